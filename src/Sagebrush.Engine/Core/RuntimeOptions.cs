@@ -1,0 +1,16 @@
+using Sagebrush.Engine.Storage;
+
+namespace Sagebrush.Engine;
+
+public sealed class RuntimeOptions
+{
+    public Logger? Logger { get; init; }
+
+    /// <summary>The saved progress; a memory store when not given.</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where the store and logs live; null for a runtime that keeps nothing on disk.</summary>
+    public string? DataFolder { get; init; }
+}

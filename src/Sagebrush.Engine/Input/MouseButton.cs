@@ -1,0 +1,8 @@
+namespace Sagebrush.Engine;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

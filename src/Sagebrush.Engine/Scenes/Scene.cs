@@ -1,0 +1,11 @@
+namespace Sagebrush.Engine;
+
+/// <summary>A loaded scene: its name and build position.</summary>
+public sealed class Scene(string name, int buildIndex)
+{
+    public string Name { get; } = name;
+
+    public int BuildIndex { get; } = buildIndex;
+
+    public override string ToString() => $"{Name} (#{BuildIndex})";
+}

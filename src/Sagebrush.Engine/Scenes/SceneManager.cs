@@ -1,0 +1,161 @@
+namespace Sagebrush.Engine;
+
+/// <summary>
+/// The build list and scene switching. A load asked for during a frame happens at the end of that frame; every
+/// object that does not survive scene changes is removed first.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly List<ISceneBuilder> _buildList = [];
+    private ISceneBuilder? _pendingBuilder;
+    private int _pendingIndex;
+    private SceneLoadOperation? _background;
+
+    internal SceneManager(Runtime runtime) => _runtime = runtime;
+
+    public Scene? ActiveScene { get; private set; }
+
+    public int SceneCountInBuildList => _buildList.Count;
+
+    /// <summary>Raised after a scene was built and its objects woke up.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void SetBuildList(IEnumerable<ISceneBuilder> scenes)
+    {
+        _buildList.Clear();
+        _buildList.AddRange(scenes);
+    }
+
+    public string? NameAt(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < _buildList.Count ? _buildList[buildIndex].Name : null;
+
+    public int IndexOf(string name) => _buildList.FindIndex(s => string.Equals(s.Name, name, StringComparison.Ordinal));
+
+    public bool LoadScene(string name) => LoadScene(IndexOf(name), name);
+
+    public bool LoadScene(int buildIndex) => LoadScene(buildIndex, null);
+
+    public SceneLoadOperation? LoadSceneAsync(string name) => LoadSceneAsync(IndexOf(name), name);
+
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex) => LoadSceneAsync(buildIndex, null);
+
+    /// <summary>Keeps a root object (and its children) alive across scene changes.</summary>
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform.Root.GameObject;
+        root.PersistsAcrossScenes = true;
+        SetScene(root.Transform, null);
+    }
+
+    internal bool HasPendingSwitch => _pendingBuilder is not null || _background is { IsReady: true, AllowSceneActivation: true };
+
+    /// <summary>Moves background loads along; called once a frame.</summary>
+    internal void Tick()
+    {
+        var op = _background;
+        if (op is null)
+        {
+            return;
+        }
+
+        if (op.Preparation is { IsFaulted: true })
+        {
+            Log.Error($"Loading scene '{op.Builder.Name}' failed: {op.Preparation.Exception?.GetBaseException().Message}");
+            op.Failed = true;
+            op.IsDone = true;
+            _background = null;
+            return;
+        }
+
+        op.Progress = op.IsReady ? 0.9f : Math.Min(0.9f, op.PrepareProgress * 0.9f);
+    }
+
+    /// <summary>Applies a queued switch; called at the end of the frame.</summary>
+    internal void ApplyPendingSwitch()
+    {
+        if (_pendingBuilder is not null)
+        {
+            var builder = _pendingBuilder;
+            _pendingBuilder = null;
+            Switch(builder, _pendingIndex);
+            return;
+        }
+
+        if (_background is { IsReady: true, AllowSceneActivation: true } op)
+        {
+            _background = null;
+            Switch(op.Builder, op.BuildIndex);
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    private bool LoadScene(int buildIndex, string? name)
+    {
+        var builder = Resolve(buildIndex, name);
+        if (builder is null)
+        {
+            return false;
+        }
+
+        if (_runtime.IsInFrame)
+        {
+            _pendingBuilder = builder;
+            _pendingIndex = buildIndex;
+        }
+        else
+        {
+            builder.Prepare(static _ => { });
+            Switch(builder, buildIndex);
+        }
+
+        return true;
+    }
+
+    private SceneLoadOperation? LoadSceneAsync(int buildIndex, string? name)
+    {
+        var builder = Resolve(buildIndex, name);
+        if (builder is null)
+        {
+            return null;
+        }
+
+        var op = new SceneLoadOperation(builder, buildIndex);
+        op.Preparation = Task.Run(() => builder.Prepare(p => op.PrepareProgress = Math.Clamp(p, 0f, 1f)));
+        _background = op;
+        return op;
+    }
+
+    private ISceneBuilder? Resolve(int buildIndex, string? name)
+    {
+        if (buildIndex >= 0 && buildIndex < _buildList.Count)
+        {
+            return _buildList[buildIndex];
+        }
+
+        Log.Error(name is null
+            ? $"Scene #{buildIndex} is not in the build list ({_buildList.Count} scenes)."
+            : $"Scene '{name}' is not in the build list.");
+        return null;
+    }
+
+    private void Switch(ISceneBuilder builder, int buildIndex)
+    {
+        _runtime.DestroySceneObjects();
+        var scene = new Scene(builder.Name, buildIndex);
+        ActiveScene = scene;
+        _runtime.BuildScene(builder);
+        Log.Debug($"Scene '{scene.Name}' loaded.");
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static void SetScene(Transform transform, Scene? scene)
+    {
+        transform.GameObject.Scene = scene;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            SetScene(transform.GetChild(i), scene);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Sagebrush.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    Until,
+}
