@@ -1,0 +1,113 @@
+using System.Numerics;
+using Sagebrush.Engine.Storage;
+
+namespace Sagebrush.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window: builds scenes, steps frames at a fixed frame time, injects input and reads
+/// back the log and the store. Its data folder is a fresh temporary folder, deleted on dispose.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool _ownsDataFolder;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
+    {
+        options ??= new HeadlessHostOptions();
+        _ownsDataFolder = options.DataFolder is null;
+        DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "sagebrush-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        FrameTime = options.FrameTime;
+
+        var logger = new Logger();
+        Log = new CaptureLogSink();
+        logger.AddSink(Log);
+        var store = options.PersistentStore ? KeyValueStoreFactory.Open(DataFolder, logger) : new MemoryKeyValueStore();
+        Runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, Seed = options.Seed, DataFolder = DataFolder });
+    }
+
+    public Runtime Runtime { get; }
+
+    public InputState Input => Runtime.Input;
+
+    public IKeyValueStore Store => Runtime.Store;
+
+    public CaptureLogSink Log { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>Real seconds each stepped frame lasts.</summary>
+    public float FrameTime { get; set; }
+
+    /// <summary>Uses these scenes as the build list and loads the first.</summary>
+    public HeadlessHost Load(params ISceneBuilder[] buildList)
+    {
+        Runtime.Scenes.SetBuildList(buildList);
+        Runtime.Scenes.LoadScene(0);
+        return this;
+    }
+
+    public HeadlessHost Load(string sceneName, Action<Runtime> build) => Load(new SceneDefinition(sceneName, build));
+
+    public void Step(int frames = 1, IFrameRenderer? renderer = null)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(FrameTime, renderer);
+        }
+    }
+
+    /// <summary>Steps frames for this many real seconds.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false if it still does not after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Runtime.Step(FrameTime);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Moves the mouse to a window point and clicks the left button over two frames.</summary>
+    public void Click(Vector2 windowPoint)
+    {
+        Input.SetMousePosition(windowPoint);
+        Input.SetMouseButton(MouseButton.Left, true);
+        Step();
+        Input.SetMouseButton(MouseButton.Left, false);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, true);
+            }
+            catch (IOException)
+            {
+                // A lingering file handle on some platforms; the temp folder is cleaned by the OS later.
+            }
+        }
+    }
+}

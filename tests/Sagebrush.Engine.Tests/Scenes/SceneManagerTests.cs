@@ -1,0 +1,135 @@
+using Sagebrush.Engine.Hosting;
+
+namespace Sagebrush.Engine.Tests.Scenes;
+
+public sealed class SceneManagerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private Runtime Runtime => _host.Runtime;
+
+    [Fact]
+    public void A_scene_load_keeps_surviving_objects_and_removes_the_rest()
+    {
+        _host.Load(
+            new SceneDefinition("Splash", rt =>
+            {
+                var music = new GameObject(rt, "Music") { Tag = "BGMusic" };
+                music.CreateChild("Speaker");
+                rt.Scenes.DontDestroyOnLoad(music);
+                new GameObject(rt, "Logo");
+            }),
+            new SceneDefinition("MainMenu", rt => new GameObject(rt, "Title")));
+        _host.Step();
+
+        Assert.True(Runtime.Scenes.LoadScene("MainMenu"));
+        _host.Step();
+
+        Assert.Null(Runtime.Find("Logo"));
+        Assert.NotNull(Runtime.Find("Title"));
+        Assert.NotNull(Runtime.Find("Speaker"));
+        Assert.Equal(("MainMenu", 1), (Runtime.Scenes.ActiveScene!.Name, Runtime.Scenes.ActiveScene.BuildIndex));
+    }
+
+    [Fact]
+    public void A_load_asked_for_during_a_frame_switches_at_its_end()
+    {
+        var order = new List<string>();
+        _host.Load(
+            new SceneDefinition("A", rt => new GameObject(rt, "Loader").AddComponent(new LoadOnUpdate { Target = "B", Order = order })),
+            new SceneDefinition("B", rt => order.Add("built B")));
+        _host.Step();
+
+        Assert.Equal(["update", "late", "built B"], order);
+    }
+
+    [Theory]
+    [InlineData("Nowhere", -1, "'Nowhere' is not in the build list")]
+    [InlineData(null, 7, "#7 is not in the build list")]
+    [InlineData(null, -1, "#-1 is not in the build list")]
+    public void An_unknown_scene_is_an_error_line_not_a_crash(string? name, int index, string expected)
+    {
+        _host.Load(new SceneDefinition("Only", rt => new GameObject(rt, "Stays")));
+
+        var loaded = name is null ? Runtime.Scenes.LoadScene(index) : Runtime.Scenes.LoadScene(name);
+        var asyncLoad = name is null ? Runtime.Scenes.LoadSceneAsync(index) : Runtime.Scenes.LoadSceneAsync(name);
+        _host.Step();
+
+        Assert.False(loaded);
+        Assert.Null(asyncLoad);
+        Assert.True(_host.Log.Contains(expected));
+        Assert.NotNull(Runtime.Find("Stays"));
+    }
+
+    [Fact]
+    public void A_background_load_reports_progress_waits_at_point_nine_and_completes_when_allowed()
+    {
+        using var gate = new ManualResetEventSlim();
+        var slow = new SlowScene(gate);
+        _host.Load(new SceneDefinition("Menu", rt => new GameObject(rt, "Menu")), slow);
+
+        var op = Runtime.Scenes.LoadSceneAsync("GamePlay")!;
+        op.AllowSceneActivation = false;
+        Assert.True(slow.Halfway.Wait(TimeSpan.FromSeconds(10)));
+        _host.Step();
+        Assert.Equal(0.45f, op.Progress, 3);
+
+        gate.Set();
+        Assert.True(_host.RunUntil(() => op.Progress >= 0.9f, 500));
+        _host.Step(3);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.NotNull(Runtime.Find("Menu"));
+
+        op.AllowSceneActivation = true;
+        _host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Null(Runtime.Find("Menu"));
+        Assert.NotNull(Runtime.Find("Level"));
+    }
+
+    [Fact]
+    public void Build_positions_and_names_map_both_ways()
+    {
+        _host.Load(new SceneDefinition("Splash", _ => { }), new SceneDefinition("GamePlay", _ => { }));
+        Assert.Equal(1, Runtime.Scenes.IndexOf("GamePlay"));
+        Assert.Equal("Splash", Runtime.Scenes.NameAt(0));
+        Assert.Null(Runtime.Scenes.NameAt(2));
+        Assert.Equal(-1, Runtime.Scenes.IndexOf("gameplay"));
+    }
+
+    private sealed class SlowScene(ManualResetEventSlim gate) : ISceneBuilder
+    {
+        public ManualResetEventSlim Halfway { get; } = new();
+
+        public string Name => "GamePlay";
+
+        public void Prepare(Action<float> reportProgress)
+        {
+            reportProgress(0.5f);
+            Halfway.Set();
+            gate.Wait(TimeSpan.FromSeconds(10));
+            reportProgress(1f);
+        }
+
+        public void Build(Runtime runtime) => new GameObject(runtime, "Level");
+    }
+
+    private sealed class LoadOnUpdate : Behaviour
+    {
+        public string Target { get; set; } = "";
+
+        public List<string> Order { get; set; } = [];
+
+        protected internal override void Update()
+        {
+            Order.Add("update");
+            Runtime.Scenes.LoadScene(Target);
+        }
+
+        protected internal override void LateUpdate() => Order.Add("late");
+    }
+}
