@@ -1,0 +1,7 @@
+namespace Sagebrush.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Error,
+}

@@ -1,0 +1,29 @@
+namespace Sagebrush.Engine.Storage;
+
+/// <summary>
+/// Saved progress: int, float and text values by key. A value keeps its type, so reading a key as another type
+/// gives the caller's default, as does a key that was never set.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    /// <summary>Saves <paramref name="value"/> bit for bit; NaN can't be saved and is refused.</summary>
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    /// <summary>False when progress lives in memory only and is lost at exit.</summary>
+    bool IsPersistent { get; }
+
+    /// <summary>A line for the player about their save (recovered, not being saved), or null when all is well.</summary>
+    string? UserMessage { get; }
+}

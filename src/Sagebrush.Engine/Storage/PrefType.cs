@@ -1,0 +1,8 @@
+namespace Sagebrush.Engine.Storage;
+
+internal enum PrefType
+{
+    Int,
+    Float,
+    Text,
+}
