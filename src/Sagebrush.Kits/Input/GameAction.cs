@@ -1,0 +1,20 @@
+namespace Sagebrush.Kits.Input;
+
+/// <summary>What the player can do; every kit reads these, never raw keys, so keys can be rebound in one place.</summary>
+public enum GameAction
+{
+    MoveForward,
+    MoveBack,
+    MoveLeft,
+    MoveRight,
+    Sprint,
+    Jump,
+    Mount,
+    Whistle,
+    Fire,
+    Aim,
+    Reload,
+    WeaponList,
+    CameraView,
+    Pause,
+}
