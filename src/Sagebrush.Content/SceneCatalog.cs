@@ -1,0 +1,23 @@
+using Sagebrush.Content.Scenes;
+using Sagebrush.Engine;
+
+namespace Sagebrush.Content;
+
+/// <summary>The build list: every scene of the game by name and build position; the first opens at start.</summary>
+public static class SceneCatalog
+{
+    public static IReadOnlyList<ISceneBuilder> BuildList { get; } = [new SandboxScene()];
+
+    public static IReadOnlyList<string> SceneNames { get; } = NamesOf(BuildList);
+
+    private static string[] NamesOf(IReadOnlyList<ISceneBuilder> scenes)
+    {
+        var names = new string[scenes.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = scenes[i].Name;
+        }
+
+        return names;
+    }
+}

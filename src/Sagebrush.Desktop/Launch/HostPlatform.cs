@@ -1,0 +1,8 @@
+namespace Sagebrush.Desktop.Launch;
+
+internal enum HostPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}

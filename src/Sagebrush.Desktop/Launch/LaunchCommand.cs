@@ -1,0 +1,89 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+
+namespace Sagebrush.Desktop.Launch;
+
+/// <summary>The command line: reads the flags, and answers a bad one with a message, the usage and exit code 2.</summary>
+internal static class LaunchCommand
+{
+    public const int UsageErrorExitCode = 2;
+
+    private const int MaxWindowSide = 16384;
+
+    /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="start"/>, whose result is the exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, Func<LaunchOptions, int> start,
+        TextWriter output, TextWriter error)
+    {
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to FILE (PNG).", HelpName = "FILE" };
+        var scene = new Option<string?>("--scene") { Description = "Open at this scene of the build list instead of the first.", HelpName = "NAME" };
+        scene.Validators.Add(r => RequireKnownScene(r, sceneNames));
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progress and logs in DIR.", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's randomness.", HelpName = "N" };
+        var inputScript = new Option<string?>("--input-script") { Description = "Play timed key and click events from FILE.", HelpName = "FILE" };
+        var dev = new Option<bool>("--dev") { Description = "Turn the developer keys on." };
+        var width = new Option<int>("--width")
+        {
+            Description = "Window width in pixels.", HelpName = "PX",
+            DefaultValueFactory = _ => LaunchOptions.DefaultWidth, CustomParser = r => WholeNumber(r, 1, MaxWindowSide),
+        };
+        var height = new Option<int>("--height")
+        {
+            Description = "Window height in pixels.", HelpName = "PX",
+            DefaultValueFactory = _ => LaunchOptions.DefaultHeight, CustomParser = r => WholeNumber(r, 1, MaxWindowSide),
+        };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (slow on software rendering)." };
+
+        var root = new RootCommand("Sagebrush: a western on horseback.")
+        {
+            frames, screenshot, scene, dataDir, seed, inputScript, dev, width, height, msaa,
+        };
+        root.SetAction(result => start(new LaunchOptions
+        {
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            SceneName = result.GetValue(scene),
+            DataDirectory = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            InputScriptPath = result.GetValue(inputScript),
+            DeveloperKeys = result.GetValue(dev),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Msaa = result.GetValue(msaa),
+        }));
+
+        var parsed = root.Parse(args);
+        var exitCode = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        // The library's own answer to a parse error is 1, which the game keeps for "cannot run here".
+        return parsed.Errors.Count > 0 ? UsageErrorExitCode : exitCode;
+    }
+
+    /// <summary>The option's value as a whole number from <paramref name="minimum"/> to <paramref name="maximum"/>, or an error.</summary>
+    private static int WholeNumber(ArgumentResult result, int minimum, int maximum)
+    {
+        var name = (result.Parent as OptionResult)?.Option.Name ?? "The value";
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{name} needs a whole number, not '{token}'.");
+        }
+        else if (value < minimum || value > maximum)
+        {
+            result.AddError(maximum == int.MaxValue
+                ? $"{name} must be at least {minimum} (got {value})."
+                : $"{name} must be between {minimum} and {maximum} (got {value}).");
+        }
+
+        return value;
+    }
+
+    private static void RequireKnownScene(OptionResult result, IReadOnlyList<string> sceneNames)
+    {
+        var name = result.GetValueOrDefault<string?>();
+        if (name is not null && !sceneNames.Contains(name, StringComparer.Ordinal))
+        {
+            result.AddError($"There is no scene '{name}'. The scenes are: {string.Join(", ", sceneNames)}.");
+        }
+    }
+}

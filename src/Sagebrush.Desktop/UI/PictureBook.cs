@@ -1,0 +1,109 @@
+using Raylib_cs;
+using Sagebrush.Content.World;
+using Sagebrush.Engine.Logging;
+
+namespace Sagebrush.Desktop.UI;
+
+/// <summary>
+/// The pictures UI images ask for by name, painted in code the first time each is used: Circle, Ring, SoftCircle and
+/// Gradient in white (an image's colour tints them) and Parchment, a paper panel with a dark-wood edge. An unknown
+/// name draws as a plain rectangle, with one error line so the missing picture gets noticed.
+/// </summary>
+internal sealed unsafe class PictureBook : IDisposable
+{
+    private const int Size = 128;
+
+    private readonly Dictionary<string, Texture2D?> _pictures = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The picture of that name, or null when there is none.</summary>
+    public Texture2D? Get(string name)
+    {
+        if (_pictures.TryGetValue(name, out var texture))
+        {
+            return texture;
+        }
+
+        texture = Paint(name);
+        if (texture is null)
+        {
+            Log.Error($"There is no picture '{name}'; it is drawn as a plain rectangle.");
+        }
+
+        _pictures.Add(name, texture);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _pictures.Values)
+        {
+            if (texture is { } t)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+
+        _pictures.Clear();
+    }
+
+    /// <summary>Paints a picture pixel by pixel from a function of the position, -1 to 1 across and down.</summary>
+    private static Texture2D? Paint(string name)
+    {
+        Func<float, float, Color>? pixel = name.ToUpperInvariant() switch
+        {
+            "CIRCLE" => static (x, y) => White(Coverage(Radius(x, y), 1f)),
+            "RING" => static (x, y) => White(MathF.Min(Coverage(Radius(x, y), 1f), 1f - Coverage(Radius(x, y), 0.76f))),
+            "SOFTCIRCLE" => static (x, y) => White(MathF.Pow(Math.Clamp(1f - Radius(x, y), 0f, 1f), 1.6f)),
+            "GRADIENT" => static (_, y) => White((1f - y) * 0.5f),
+            "PARCHMENT" => Parchment,
+            _ => null,
+        };
+        if (pixel is null)
+        {
+            return null;
+        }
+
+        var image = Raylib.GenImageColor(Size, Size, Color.Blank);
+        var pixels = (Color*)image.Data;
+        for (var row = 0; row < Size; row++)
+        {
+            for (var column = 0; column < Size; column++)
+            {
+                pixels[(row * Size) + column] = pixel(((column + 0.5f) / Size * 2f) - 1f, ((row + 0.5f) / Size * 2f) - 1f);
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static Color Parchment(float x, float y)
+    {
+        var edge = MathF.Max(MathF.Abs(x), MathF.Abs(y));
+        if (edge > 0.94f)
+        {
+            return new Color(74, 53, 38, 255);
+        }
+
+        if (edge > 0.9f)
+        {
+            return new Color(201, 162, 63, 255);
+        }
+
+        // Paper: a little mottling and a darker rim, as old paper browns at the edges.
+        var mottle = ValueNoise.Fractal((x + 1f) * 6f, (y + 1f) * 6f, 3, 11) - 0.5f;
+        var shade = 1f - (MathF.Pow(edge / 0.9f, 6f) * 0.18f) + (mottle * 0.08f);
+        return new Color(Channel(234 * shade), Channel(217 * shade), Channel(176 * shade), (byte)255);
+    }
+
+    private static Color White(float alpha) => new((byte)255, (byte)255, (byte)255, Channel(alpha * 255f));
+
+    private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value), 0f, 255f);
+
+    private static float Radius(float x, float y) => MathF.Sqrt((x * x) + (y * y));
+
+    /// <summary>How much of a pixel lies inside a circle of <paramref name="edge"/>, for smooth edges.</summary>
+    private static float Coverage(float radius, float edge) => Math.Clamp((edge - radius) * Size * 0.5f, 0f, 1f);
+}

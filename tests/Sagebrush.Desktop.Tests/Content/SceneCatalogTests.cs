@@ -1,0 +1,44 @@
+using Sagebrush.Content;
+using Sagebrush.Engine;
+using Sagebrush.Engine.Hosting;
+using Sagebrush.Engine.Logging;
+using Sagebrush.Engine.Rendering;
+
+namespace Sagebrush.Desktop.Tests.Content;
+
+/// <summary>Every scene of the build list builds headless and is something the window can show well.</summary>
+public sealed class SceneCatalogTests
+{
+    /// <summary>What Mesa's software renderer keeps near 60 frames a second with room for riders and horses.</summary>
+    private const int TriangleBudget = 60_000;
+
+    public static TheoryData<string> SceneNames => [.. SceneCatalog.SceneNames];
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void A_scene_builds_without_errors_and_has_a_camera_a_sun_and_a_modest_triangle_count(string name)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.SetBuildList(SceneCatalog.BuildList);
+        Assert.True(host.Runtime.Scenes.LoadScene(name));
+        host.Step(30);
+
+        var world = RenderWorld.Of(host.Runtime);
+        Assert.DoesNotContain(host.Log.Lines, line => line.Level == LogLevel.Error);
+        Assert.NotNull(world.ActiveCamera);
+        Assert.NotNull(world.Sun);
+        var triangles = 0;
+        foreach (var renderer in world.Renderers)
+        {
+            triangles += renderer.Mesh?.TriangleCount ?? 0;
+        }
+
+        Assert.InRange(triangles, 1, TriangleBudget);
+    }
+
+    [Fact]
+    public void Scene_names_are_unique()
+    {
+        Assert.Equal(SceneCatalog.SceneNames.Count, SceneCatalog.SceneNames.Distinct(StringComparer.Ordinal).Count());
+    }
+}
