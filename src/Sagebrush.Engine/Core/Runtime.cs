@@ -23,6 +23,7 @@ public sealed partial class Runtime : IDisposable
         Store = options.Store ?? new MemoryKeyValueStore();
         Random = new GameRandom(options.Seed);
         DataFolder = options.DataFolder;
+        DeveloperMode = options.DeveloperMode;
         Clock = new Clock();
         Input = new InputState();
         GameScheduler = new Scheduler(() => Clock.TimeAsDouble);
@@ -47,6 +48,8 @@ public sealed partial class Runtime : IDisposable
     public GameRandom Random { get; }
 
     public string? DataFolder { get; }
+
+    public bool DeveloperMode { get; }
 
     /// <summary>Named delayed calls and timed removals, on game time.</summary>
     public Scheduler GameScheduler { get; }
@@ -114,9 +117,10 @@ public sealed partial class Runtime : IDisposable
             {
                 Clock.InFixedStep = true;
                 RunPhase(_fixedUpdates, BehaviourPhases.FixedUpdate);
-                foreach (var system in _fixedSystems)
+                // By index: a system's callbacks may create another system, which joins the list.
+                for (var s = 0; s < _fixedSystems.Count; s++)
                 {
-                    system.FixedStep(Clock.FixedDeltaTime);
+                    _fixedSystems[s].FixedStep(Clock.FixedDeltaTime);
                 }
 
                 Clock.InFixedStep = false;
@@ -128,9 +132,9 @@ public sealed partial class Runtime : IDisposable
             GameScheduler.RunDue();
             RealTimeScheduler.RunDue();
             Routines.RunDue();
-            foreach (var system in _frameSystems)
+            for (var s = 0; s < _frameSystems.Count; s++)
             {
-                system.FrameStep();
+                _frameSystems[s].FrameStep();
             }
 
             RunPhase(_lateUpdates, BehaviourPhases.LateUpdate);

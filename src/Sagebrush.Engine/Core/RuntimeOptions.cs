@@ -13,4 +13,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Where the store and logs live; null for a runtime that keeps nothing on disk.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>Turns on the developer keys; they clash with normal keyboard play, so they are off unless asked for.</summary>
+    public bool DeveloperMode { get; init; }
 }

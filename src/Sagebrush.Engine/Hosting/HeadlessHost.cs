@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sagebrush.Engine.Audio;
 using Sagebrush.Engine.Storage;
 
 namespace Sagebrush.Engine.Hosting;
@@ -23,7 +24,7 @@ public sealed class HeadlessHost : IDisposable
         Log = new CaptureLogSink();
         logger.AddSink(Log);
         var store = options.PersistentStore ? KeyValueStoreFactory.Open(DataFolder, logger) : new MemoryKeyValueStore();
-        Runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, Seed = options.Seed, DataFolder = DataFolder });
+        Runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, Seed = options.Seed, DataFolder = DataFolder, DeveloperMode = options.DeveloperMode });
     }
 
     public Runtime Runtime { get; }
@@ -35,6 +36,11 @@ public sealed class HeadlessHost : IDisposable
     public CaptureLogSink Log { get; }
 
     public string DataFolder { get; }
+
+    /// <summary>Every sound started so far, newest last.</summary>
+    public IReadOnlyList<AudioPlayRecord> SoundsPlayed => AudioSystem.Of(Runtime).PlayLog;
+
+    public bool HasPlayed(string clipName) => AudioSystem.Of(Runtime).HasPlayed(clipName);
 
     /// <summary>Real seconds each stepped frame lasts.</summary>
     public float FrameTime { get; set; }

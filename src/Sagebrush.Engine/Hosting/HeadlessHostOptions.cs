@@ -11,4 +11,6 @@ public sealed class HeadlessHostOptions
     public string? DataFolder { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    public bool DeveloperMode { get; init; }
 }

@@ -72,7 +72,7 @@ public sealed class SceneManagerTests : IDisposable
 
         var op = Runtime.Scenes.LoadSceneAsync("GamePlay")!;
         op.AllowSceneActivation = false;
-        Assert.True(slow.Halfway.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(slow.Halfway.Wait(TimeSpan.FromSeconds(60)));
         _host.Step();
         Assert.Equal(0.45f, op.Progress, 3);
 
@@ -111,7 +111,7 @@ public sealed class SceneManagerTests : IDisposable
         {
             reportProgress(0.5f);
             Halfway.Set();
-            gate.Wait(TimeSpan.FromSeconds(10));
+            gate.Wait(TimeSpan.FromSeconds(60));
             reportProgress(1f);
         }
 

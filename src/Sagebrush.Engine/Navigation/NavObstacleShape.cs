@@ -1,0 +1,7 @@
+namespace Sagebrush.Engine.Navigation;
+
+public enum NavObstacleShape
+{
+    Box,
+    Circle,
+}

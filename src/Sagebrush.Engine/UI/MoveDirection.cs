@@ -1,0 +1,10 @@
+namespace Sagebrush.Engine.UI;
+
+internal enum MoveDirection
+{
+    None,
+    Left,
+    Up,
+    Right,
+    Down,
+}
