@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sagebrush.Engine.Audio;
 using Sagebrush.Engine.Storage;
+using Sagebrush.Engine.UI;
 
 namespace Sagebrush.Engine.Hosting;
 
@@ -25,6 +26,9 @@ public sealed class HeadlessHost : IDisposable
         logger.AddSink(Log);
         var store = options.PersistentStore ? KeyValueStoreFactory.Open(DataFolder, logger) : new MemoryKeyValueStore();
         Runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, Seed = options.Seed, DataFolder = DataFolder, DeveloperMode = options.DeveloperMode });
+
+        // As in the window: the UI exists before any scene, so its input pass comes ahead of the scene's updates.
+        UISystem.Of(Runtime);
     }
 
     public Runtime Runtime { get; }
@@ -41,6 +45,14 @@ public sealed class HeadlessHost : IDisposable
     public IReadOnlyList<AudioPlayRecord> SoundsPlayed => AudioSystem.Of(Runtime).PlayLog;
 
     public bool HasPlayed(string clipName) => AudioSystem.Of(Runtime).HasPlayed(clipName);
+
+    /// <summary>The texts on screen now, in drawing order.</summary>
+    public List<string> VisibleTexts()
+    {
+        var texts = new List<string>();
+        UISystem.Of(Runtime).CollectVisibleTexts(texts);
+        return texts;
+    }
 
     /// <summary>Real seconds each stepped frame lasts.</summary>
     public float FrameTime { get; set; }
