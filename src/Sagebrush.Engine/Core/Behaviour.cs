@@ -88,6 +88,26 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Called after the physics step in which <paramref name="other"/> began to overlap a trigger of this object (or this object's trigger began to overlap it).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Called once per fixed step while <paramref name="other"/> keeps overlapping, after the step it entered.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>Called after the step in which the overlap with <paramref name="other"/> ended, or either side was disabled, deactivated or removed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>Called after the physics step in which a solid collider of this object first touched another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
     /// <summary>Called when the app loses (true) or regains (false) focus.</summary>
     protected internal virtual void OnApplicationPause(bool paused)
     {

@@ -1,0 +1,8 @@
+namespace Sagebrush.Engine.Tests.Physics;
+
+public enum BodyKind
+{
+    Static,
+    Kinematic,
+    Dynamic,
+}
