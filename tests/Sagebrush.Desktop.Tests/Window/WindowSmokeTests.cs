@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Sagebrush.Desktop.Tests.Window;
+
+/// <summary>The built game in a real window on a private X server: it opens, draws and writes its last frame.</summary>
+public sealed class WindowSmokeTests
+{
+    [Fact]
+    public async Task The_first_scene_draws_sky_above_ground_and_the_screenshot_lands_where_asked()
+    {
+        using var display = XvfbDisplay.TryStart();
+        if (display is null)
+        {
+            return;
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "sagebrush-window-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(folder, "shots", "last.png");
+        try
+        {
+            var (exitCode, output) = await RunGame(display.Display, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+
+            Assert.True(exitCode == 0, output);
+            Assert.True(File.Exists(shot), output);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                var sky = Raylib.GetImageColor(image, 640, 5);
+                var ground = Raylib.GetImageColor(image, 640, 700);
+                Assert.True(sky.B > ground.B, $"sky {sky} should be bluer than the ground {ground}");
+                Assert.True(ground.R > ground.B, $"the ground {ground} should be sand, warmer than blue");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
+
+    private static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sagebrush.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        var error = process.StandardError.ReadToEndAsync(timeout.Token);
+        var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+        await process.WaitForExitAsync(timeout.Token);
+        return (process.ExitCode, await output + await error);
+    }
+}
