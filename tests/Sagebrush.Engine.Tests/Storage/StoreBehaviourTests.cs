@@ -61,14 +61,23 @@ public sealed class StoreBehaviourTests : IDisposable
         store.SetString("name", "Ada");
         var sum = Churn(store, name);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // The runtime itself allocates now and then on a busy machine (tiering a hot loop), so take the best of
+        // three rounds: a real allocation per call shows in every round.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3 && fewest > 0; round++)
         {
-            sum += Churn(store, name);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                sum += Churn(store, name);
+            }
+
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1001 * (7 + 2.5f + 3 + 1 + 5), sum);
+        Assert.Equal(0, fewest);
+        Assert.True(sum > 0f);
+        Assert.Equal(7 + 2.5f + 3 + 1 + 5, Churn(store, name));
     }
 
     private static float Churn(IKeyValueStore store, string name)
