@@ -1,0 +1,9 @@
+namespace Sagebrush.Kits.Combat.Weapons;
+
+public enum WeaponKind
+{
+    Pistol,
+    Rifle,
+    Shotgun,
+    Bow,
+}
