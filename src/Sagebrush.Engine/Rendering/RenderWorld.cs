@@ -1,3 +1,5 @@
+using Sagebrush.Engine.Device;
+
 namespace Sagebrush.Engine.Rendering;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Sagebrush.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
+    /// <summary>Renderers whose bounds are smaller than this in every half-axis (metres) count as props.</summary>
+    public const float DetailHalfSize = 6f;
+
     private readonly Runtime _runtime;
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
@@ -86,6 +91,10 @@ public sealed class RenderWorld
         var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.GetProjectionMatrix(aspect));
         var reach = MathF.Min(camera.FarClipPlane, RenderSettings.Of(_runtime).DrawDistance);
         var reachSquared = reach * reach;
+
+        // Landmarks (terrain, buildings, mesas) reach the horizon; small props stop at the quality level's distance.
+        var detailReach = MathF.Min(reach, DeviceSettings.Of(_runtime).CurrentQuality.DrawDistance);
+        var detailReachSquared = detailReach * detailReach;
         var eye = camera.Transform.Position;
         foreach (var renderer in _renderers)
         {
@@ -95,7 +104,9 @@ public sealed class RenderWorld
             }
 
             var bounds = renderer.WorldBounds;
-            if (bounds.DistanceSquared(eye) <= reachSquared && frustum.Intersects(bounds))
+            var extents = bounds.Extents;
+            var isDetail = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z)) < DetailHalfSize;
+            if (bounds.DistanceSquared(eye) <= (isDetail ? detailReachSquared : reachSquared) && frustum.Intersects(bounds))
             {
                 results.Add(renderer);
             }

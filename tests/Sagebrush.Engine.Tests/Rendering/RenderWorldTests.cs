@@ -31,6 +31,22 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(visible, _visible.Contains(renderer));
     }
 
+    [Theory]
+    [InlineData(0, false, true)] // low quality: a prop 300 m away is dropped, a building is not
+    [InlineData(2, true, true)]
+    public void Small_props_stop_at_the_quality_level_distance_while_landmarks_reach_the_horizon(int quality, bool propVisible, bool landmarkVisible)
+    {
+        Sagebrush.Engine.Device.DeviceSettings.Of(_runtime).CurrentQualityLevel = quality;
+        var camera = AddCamera("eye", Vector3.Zero);
+        var prop = AddCube("barrel", new Vector3(0f, 0f, 300f));
+        var landmark = AddCube("saloon", new Vector3(0f, 0f, 300f));
+        landmark.Transform.LocalScale = new Vector3(20f, 20f, 20f);
+
+        RenderWorld.Of(_runtime).CollectVisible(camera, 16f / 9f, _visible);
+
+        Assert.Equal((propVisible, landmarkVisible), (_visible.Contains(prop), _visible.Contains(landmark)));
+    }
+
     [Fact]
     public void Renderers_leave_the_list_when_disabled_deactivated_or_destroyed_and_the_rest_stay()
     {
