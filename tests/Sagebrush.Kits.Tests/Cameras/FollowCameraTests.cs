@@ -1,0 +1,210 @@
+using System.Numerics;
+using Sagebrush.Kits.Cameras;
+
+namespace Sagebrush.Kits.Tests.Cameras;
+
+public sealed class FollowCameraTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly Runtime _runtime = new();
+    private readonly Transform _target = new GameObject("Rider").Transform;
+
+    public void Dispose() => _runtime.Dispose();
+
+    [Fact]
+    public void A_wall_between_the_target_and_the_wanted_spot_pulls_the_camera_in_front_of_it_and_it_backs_out_once_the_wall_is_gone()
+    {
+        var camera = Rig(pitch: 0f);
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.6f, -3f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(6f, 6f, 0.4f) });
+
+        Run(0.2f);
+        // The wall's face is at z = -2.8: the lens keeps its radius from it.
+        Assert.InRange(camera.Transform.Position.Z, -2.8f + camera.CollisionRadius - 0.01f, -1.5f);
+
+        wall.SetActive(false);
+        Run(2f);
+        Assert.Equal(-camera.Distance, camera.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void A_moving_body_between_the_target_and_the_camera_does_not_push_it_in()
+    {
+        var camera = Rig(pitch: 0f);
+        var horse = new GameObject("Other horse");
+        horse.Transform.Position = new Vector3(0f, 1.6f, -3f);
+        horse.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 2f) });
+        horse.AddComponent(new Rigidbody { IsKinematic = true });
+
+        Run(0.2f);
+
+        Assert.Equal(-camera.Distance, camera.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void Looking_up_from_low_on_a_slope_keeps_the_camera_above_the_ground()
+    {
+        var terrain = new GameObject("Terrain");
+        terrain.Transform.Position = new Vector3(-20f, 0f, -20f);
+        var heights = new float[11 * 11];
+        for (var row = 0; row < 11; row++)
+        {
+            for (var column = 0; column < 11; column++)
+            {
+                // Rising behind the rider (toward -Z), the way a camera gets buried on a hillside.
+                heights[(row * 11) + column] = MathF.Max(0f, (5 - row) * 1.5f);
+            }
+        }
+
+        var ground = terrain.AddComponent(new TerrainCollider());
+        ground.SetHeights(heights, 11, 11, 4f);
+        var camera = Rig(pitch: -25f);
+
+        Run(0.5f);
+
+        var position = camera.Transform.Position;
+        Assert.True(position.Y >= ground.SampleHeight(position) + camera.TerrainClearance - 1e-3f,
+            $"the camera at {position} is below the ground at {ground.SampleHeight(position)}");
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.02f)]
+    public void At_a_gallop_the_camera_stays_within_its_lag_of_the_horse_and_settles_at_its_distance(float frame)
+    {
+        var camera = Rig(pitch: 10f);
+        var speed = 16f;
+        var worst = 0f;
+        for (var t = 0f; t < 4f; t += frame)
+        {
+            // Gallop off, swing into a bend and pull up, at a pace only a sprinting horse keeps.
+            var heading = t < 1.5f ? 0f : MathF.Min((t - 1.5f) * 60f, 90f);
+            _target.Rotation = MathUtil.Euler(0f, heading, 0f);
+            _target.Position += _target.Forward * (t < 3.5f ? speed : 0f) * frame;
+            _runtime.Step(frame);
+            worst = MathF.Max(worst, LagOf(camera));
+        }
+
+        Assert.True(worst <= camera.MaxLag + 1e-3f, $"the camera fell {worst} m behind");
+
+        for (var t = 0f; t < 2f; t += frame)
+        {
+            _target.Position += _target.Forward * speed * frame;
+            _runtime.Step(frame);
+        }
+
+        Assert.True(LagOf(camera) < 0.05f, $"at a steady gallop the camera still trails by {LagOf(camera)} m");
+    }
+
+    [Fact]
+    public void The_mouse_orbits_the_camera_within_its_pitch_limits_until_free_look_is_switched_off()
+    {
+        var camera = Rig(pitch: 10f);
+        Run(0.1f);
+
+        MoveMouse(new Vector2(100f, 0f));
+        Assert.Equal(100f * camera.LookSensitivity, camera.Yaw, 1e-3f);
+
+        MoveMouse(new Vector2(0f, 5000f));
+        Assert.Equal(camera.MaxPitch, camera.Pitch);
+        Assert.True(camera.Transform.Position.Y > _target.Position.Y + camera.Height, "pitched down, the camera should be above the pivot");
+
+        camera.FreeLookEnabled = false;
+        var yaw = camera.Yaw;
+        MoveMouse(new Vector2(300f, -300f));
+        Assert.Equal(yaw, camera.Yaw);
+        Assert.Equal(camera.MaxPitch, camera.Pitch);
+    }
+
+    [Fact]
+    public void Aiming_brings_the_camera_closer_and_letting_go_takes_it_back()
+    {
+        var camera = Rig(pitch: 0f);
+        Run(0.1f);
+
+        camera.IsAiming = true;
+        Run(1f);
+        Assert.Equal(-camera.AimDistance, camera.Transform.Position.Z, 0.01f);
+
+        camera.IsAiming = false;
+        Run(2f);
+        Assert.Equal(-camera.Distance, camera.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void First_person_looks_out_of_the_eyes_and_third_person_pulls_back_out_without_a_jump()
+    {
+        var camera = Rig(pitch: 0f);
+        var view = camera.GameObject.AddComponent(new FirstPersonView());
+        var head = _target.GameObject.CreateChild("Head", new Vector3(0f, 1.7f, 0.1f)).Transform;
+        Run(0.1f);
+        Assert.False(view.IsFirstPerson);
+
+        view.ShowFirstPerson();
+        _runtime.Step(Frame);
+        Assert.True(view.IsFirstPerson);
+        Assert.Equal(new Vector3(0f, view.EyeHeight, 0f), camera.Transform.Position);
+
+        view.Eye = head;
+        _runtime.Step(Frame);
+        Assert.Equal(head.Position, camera.Transform.Position);
+
+        MoveMouse(new Vector2(200f, 0f));
+        var yaw = camera.Yaw;
+        view.ShowThirdPerson();
+        _runtime.Step(Frame);
+        Assert.False(view.IsFirstPerson);
+        Assert.Equal(yaw, camera.Yaw);
+        Assert.InRange(Vector3.Distance(camera.Transform.Position, Pivot(camera)), 0f, 0.5f);
+        Run(2f);
+        var behind = Pivot(camera) - Vector3.Transform(new Vector3(0f, 0f, camera.Distance), MathUtil.Euler(0f, yaw, 0f));
+        Assert.Equal(0f, Vector3.Distance(behind, camera.Transform.Position), 0.01f);
+    }
+
+    [Fact]
+    public void Following_against_a_wall_allocates_nothing_frame_after_frame()
+    {
+        Rig(pitch: 10f);
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.6f, -3f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(6f, 6f, 0.4f) });
+        Run(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            MoveMouse(new Vector2(3f, 1f));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private FollowCamera Rig(float pitch)
+    {
+        var rig = new GameObject("Camera Rig");
+        return rig.AddComponent(new FollowCamera { Target = _target, Pitch = pitch });
+    }
+
+    private Vector3 Pivot(FollowCamera camera) => _target.Position + new Vector3(0f, camera.Height, 0f);
+
+    /// <summary>How far the point the camera orbits trails the target's pivot.</summary>
+    private float LagOf(FollowCamera camera) =>
+        Vector3.Distance(camera.Transform.Position + (camera.Transform.Forward * camera.Distance), Pivot(camera));
+
+    private void MoveMouse(Vector2 delta)
+    {
+        _runtime.Input.SetMousePosition(_runtime.Input.MousePosition + delta);
+        _runtime.Step(Frame);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            _runtime.Step(Frame);
+        }
+    }
+}
