@@ -1,0 +1,8 @@
+namespace Sagebrush.Kits.Items;
+
+public enum ItemKind
+{
+    Weapon,
+    Consumable,
+    Other,
+}
