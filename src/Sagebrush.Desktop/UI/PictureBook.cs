@@ -6,7 +6,8 @@ namespace Sagebrush.Desktop.UI;
 
 /// <summary>
 /// The pictures UI images ask for by name, painted in code the first time each is used: Circle, Ring, SoftCircle and
-/// Gradient in white (an image's colour tints them) and Parchment, a paper panel with a dark-wood edge. An unknown
+/// Gradient, the marker arrow and pin in white (an image's colour tints them), Parchment, a paper panel with a
+/// dark-wood edge, and the minimap disc. An unknown
 /// name draws as a plain rectangle, with one error line so the missing picture gets noticed.
 /// </summary>
 internal sealed unsafe class PictureBook : IDisposable
@@ -56,6 +57,9 @@ internal sealed unsafe class PictureBook : IDisposable
             "SOFTCIRCLE" => static (x, y) => White(MathF.Pow(Math.Clamp(1f - Radius(x, y), 0f, 1f), 1.6f)),
             "GRADIENT" => static (_, y) => White((1f - y) * 0.5f),
             "PARCHMENT" => Parchment,
+            "MINIMAP-DISC" => MinimapDisc,
+            "MARKER-ARROW" => static (x, y) => White(Arrow(x, y)),
+            "MARKER-PIN" => static (x, y) => White(MathF.Max(Coverage(Radius(x, y + 0.25f), 0.55f), Arrow(x, -y - 0.1f) * (y > 0.05f ? 1f : 0f))),
             _ => null,
         };
         if (pixel is null)
@@ -96,6 +100,27 @@ internal sealed unsafe class PictureBook : IDisposable
         var mottle = ValueNoise.Fractal((x + 1f) * 6f, (y + 1f) * 6f, 3, 11) - 0.5f;
         var shade = 1f - (MathF.Pow(edge / 0.9f, 6f) * 0.18f) + (mottle * 0.08f);
         return new Color(Channel(234 * shade), Channel(217 * shade), Channel(176 * shade), (byte)255);
+    }
+
+    /// <summary>A sand-coloured map disc with a brass rim and faint contour rings; see-through outside.</summary>
+    private static Color MinimapDisc(float x, float y)
+    {
+        var r = Radius(x, y);
+        var inside = Coverage(r, 1f);
+        if (r > 0.9f)
+        {
+            return new Color((byte)201, (byte)162, (byte)63, Channel(inside * 255f));
+        }
+
+        var contour = MathF.Abs(MathF.Sin((ValueNoise.Fractal((x + 1f) * 2.5f, (y + 1f) * 2.5f, 2, 5) * 18f))) < 0.08f ? 0.9f : 1f;
+        return new Color(Channel(222 * contour), Channel(196 * contour), Channel(148 * contour), (byte)225);
+    }
+
+    /// <summary>An upward-pointing triangle, -1 to 1 across and down, with soft edges.</summary>
+    private static float Arrow(float x, float y)
+    {
+        var halfWidth = (y + 0.8f) * 0.5f;
+        return y < -0.8f || y > 0.7f ? 0f : Math.Clamp((halfWidth - MathF.Abs(x)) * Size * 0.5f, 0f, 1f);
     }
 
     private static Color White(float alpha) => new((byte)255, (byte)255, (byte)255, Channel(alpha * 255f));

@@ -38,13 +38,29 @@ public sealed partial class PhysicsWorld
         var found = float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.RayCast(from, along, _rayPreFilter, _rayPostFilter, out var proxy, out var normal, out var distance)
             : _world.DynamicTree.RayCast(from, along, maxDistance, _rayPreFilter, _rayPostFilter, out proxy, out normal, out distance);
-        if (!found || proxy is not IColliderShape shape)
+        if (found && proxy is IColliderShape shape)
         {
-            return false;
+            hit = new RaycastHit(shape.Owner, origin + (unit * distance), normal.ToNumerics(), distance);
+            maxDistance = distance;
+        }
+        else
+        {
+            found = false;
         }
 
-        hit = new RaycastHit(shape.Owner, origin + (unit * distance), normal.ToNumerics(), distance);
-        return true;
+        foreach (var collider in _staticColliders)
+        {
+            if (collider is TerrainCollider terrain && Accepts(terrain, layerMask, includeTriggers)
+                && terrain.Raycast(origin, unit, maxDistance, out var terrainDistance, out var terrainNormal)
+                && (!found || terrainDistance < hit.Distance))
+            {
+                hit = new RaycastHit(terrain, origin + (unit * terrainDistance), terrainNormal, terrainDistance);
+                maxDistance = terrainDistance;
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Every collider along the ray, nearest first, one hit each; returns how many were put in <paramref name="results"/> (cleared first).</summary>
@@ -63,7 +79,7 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Query(_candidates, in from, in along);
         foreach (var candidate in _candidates)
         {
-            if (candidate is not IColliderShape { Owner: var owner } || !Accepts(owner, layerMask, includeTriggers)
+            if (candidate is not IColliderShape { Owner: var owner } || owner is TerrainCollider || !Accepts(owner, layerMask, includeTriggers)
                 || !((Shape)candidate).RayCast(in from, in along, out var normal, out var distance)
                 || normal.LengthSquared() == 0f || distance > maxDistance)
             {
@@ -83,6 +99,15 @@ public sealed partial class PhysicsWorld
         }
 
         _candidates.Clear();
+        foreach (var collider in _staticColliders)
+        {
+            if (collider is TerrainCollider terrain && Accepts(terrain, layerMask, includeTriggers)
+                && terrain.Raycast(origin, unit, maxDistance, out var terrainDistance, out var terrainNormal))
+            {
+                results.Add(new RaycastHit(terrain, origin + (unit * terrainDistance), terrainNormal, terrainDistance));
+            }
+        }
+
         CollectionsMarshal.AsSpan(results).Sort(ByDistance);
         return results.Count;
     }
@@ -154,8 +179,9 @@ public sealed partial class PhysicsWorld
         return unit != Vector3.Zero;
     }
 
+    // Terrain is ray cast on its own height grid (see TerrainCollider.Raycast), not through its triangles.
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape { Owner: var owner } && Accepts(owner, _queryLayerMask, _queryTriggers);
+        proxy is IColliderShape { Owner: var owner } && owner is not TerrainCollider && Accepts(owner, _queryLayerMask, _queryTriggers);
 
     /// <summary>Jitter reports a ray that starts inside a shape as a hit with no normal; we pass through it.</summary>
     private static bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;

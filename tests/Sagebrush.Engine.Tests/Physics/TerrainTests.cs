@@ -44,6 +44,30 @@ public sealed class TerrainTests : IDisposable
         Assert.False(Physics.Raycast(new Vector3(x, -20f, z), Vector3.UnitY), "the terrain is solid from above only");
     }
 
+    [Theory]
+    [InlineData(1.3f, 1.2f)] // a flat stretch of a big grid
+    [InlineData(10f, 10f)] // on the corner of four cells
+    [InlineData(10f, 3.25f)] // along a grid line
+    [InlineData(12.5f, 7.5f)] // on a cell's diagonal seam
+    public void Rays_meet_a_big_flat_terrain_anywhere_even_on_seams_and_grid_lines(float x, float z)
+    {
+        var flat = new GameObject("flat");
+        flat.Transform.Position = new Vector3(-20f, 5f, -20f);
+        var terrain = flat.AddComponent(new TerrainCollider());
+        terrain.SetHeights(new float[81 * 81], 81, 81, 0.5f);
+
+        Assert.True(Physics.Raycast(new Vector3(x, 20f, z), -Vector3.UnitY, out var down), "straight down");
+        Assert.Same(terrain, down.Collider);
+        Assert.Equal(5f, down.Point.Y, 1e-4f);
+        Assert.Equal(15f, down.Distance, 1e-3f);
+        Assert.Equal(Vector3.UnitY, down.Normal);
+
+        var slant = Vector3.Normalize(new Vector3(3f, -1f, 2f));
+        Assert.True(Physics.Raycast(new Vector3(x, 6f, z), slant, out var glancing), "a glancing ray");
+        Assert.Equal(5f, glancing.Point.Y, 1e-3f);
+        Assert.False(Physics.Raycast(new Vector3(x, 20f, z), -Vector3.UnitY, out _, maxDistance: 14.9f), "stops short of it");
+    }
+
     [Fact]
     public void A_ball_dropped_on_the_terrain_comes_to_rest_on_it()
     {
