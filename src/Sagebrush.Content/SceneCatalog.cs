@@ -1,4 +1,7 @@
+using Sagebrush.Content.Horses;
+using Sagebrush.Content.Ride;
 using Sagebrush.Content.Scenes;
+using Sagebrush.Content.World;
 using Sagebrush.Engine;
 
 namespace Sagebrush.Content;
@@ -6,7 +9,8 @@ namespace Sagebrush.Content;
 /// <summary>The build list: every scene of the game by name and build position; the first opens at start.</summary>
 public static class SceneCatalog
 {
-    public static IReadOnlyList<ISceneBuilder> BuildList { get; } = [new SandboxScene()];
+    public static IReadOnlyList<ISceneBuilder> BuildList { get; } =
+        [new SandboxScene(), new RideScene(), new WorldPreviewScene(), new HorsePaddockScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = NamesOf(BuildList);
 
