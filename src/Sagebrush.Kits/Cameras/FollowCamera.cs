@@ -31,6 +31,7 @@ public sealed class FollowCamera : VirtualCamera
     private float _zoom;
     private float _distance;
     private bool _leavingFirstPerson;
+    private float _idleLook;
 
     public Transform? Target { get; set; }
 
@@ -82,6 +83,15 @@ public sealed class FollowCamera : VirtualCamera
     /// <summary>Whether look input orbits the camera; the game turns it off when the player dies.</summary>
     public bool FreeLookEnabled { get; set; } = true;
 
+    /// <summary>Seconds without look input before the camera swings behind a moving target.</summary>
+    public float AutoAlignDelay { get; set; } = 1.5f;
+
+    /// <summary>Degrees per second of that swing at full pace; 0 turns it off.</summary>
+    public float AutoAlignSpeed { get; set; } = 90f;
+
+    /// <summary>Below this speed (m/s) the target counts as standing and the view stays put.</summary>
+    public float AutoAlignMinSpeed { get; set; } = 2f;
+
     protected override void Start()
     {
         Runtime.FindObjectsOfType(_terrain);
@@ -100,7 +110,10 @@ public sealed class FollowCamera : VirtualCamera
             var look = PlayerInput.Of(Runtime).Look;
             Yaw = MathUtil.WrapDegrees(Yaw + (look.X * LookSensitivity));
             Pitch += look.Y * LookSensitivity;
+            _idleLook = look.LengthSquared() > 0.01f ? 0f : _idleLook + deltaTime;
         }
+
+        AlignBehindMovingTarget(target, deltaTime);
 
         var rotation = MathUtil.Euler(Pitch, Yaw, 0f);
         if (GetComponent<FirstPersonView>() is { IsShowing: true } view)
@@ -136,6 +149,30 @@ public sealed class FollowCamera : VirtualCamera
         }
 
         Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>
+    /// Once the player leaves the view alone, the camera swings round behind a target on the move, so a ride does
+    /// not end up filmed from the side.
+    /// </summary>
+    private void AlignBehindMovingTarget(Transform target, float deltaTime)
+    {
+        var planarSpeed = new Vector2(_goalVelocity.X, _goalVelocity.Z).Length();
+        if (AutoAlignSpeed <= 0f || deltaTime <= 0f || _idleLook < AutoAlignDelay || planarSpeed < AutoAlignMinSpeed)
+        {
+            return;
+        }
+
+        var forward = target.Forward;
+        if ((forward.X * forward.X) + (forward.Z * forward.Z) < 1e-6f)
+        {
+            return;
+        }
+
+        var behind = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        var turn = MathUtil.DeltaAngle(Yaw, behind);
+        var step = AutoAlignSpeed * deltaTime * MathF.Min(1f, planarSpeed / (AutoAlignMinSpeed * 3f));
+        Yaw = MathUtil.WrapDegrees(Yaw + Math.Clamp(turn, -step, step));
     }
 
     /// <summary>Starts following afresh: behind the target, unless coming out of its eyes, where the view stays as the player left it.</summary>

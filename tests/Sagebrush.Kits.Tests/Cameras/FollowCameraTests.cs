@@ -100,6 +100,24 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
+    public void Left_alone_the_camera_swings_behind_a_moving_target_but_not_a_standing_one()
+    {
+        var camera = Rig(pitch: 10f);
+        Run(0.1f);
+        _target.Rotation = MathUtil.Euler(0f, 120f, 0f);
+        Run(3f);
+        Assert.Equal(0f, camera.Yaw, 1e-3f);
+
+        for (var t = 0f; t < 4f; t += 0.02f)
+        {
+            _target.Position += _target.Forward * 10f * 0.02f;
+            _runtime.Step(0.02f);
+        }
+
+        Assert.Equal(120f, camera.Yaw, 0.5f);
+    }
+
+    [Fact]
     public void The_mouse_orbits_the_camera_within_its_pitch_limits_until_free_look_is_switched_off()
     {
         var camera = Rig(pitch: 10f);
