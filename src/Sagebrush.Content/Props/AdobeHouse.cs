@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sagebrush.Content.Town;
 using Sagebrush.Engine.Rendering;
 
 namespace Sagebrush.Content.Props;
@@ -7,6 +8,13 @@ namespace Sagebrush.Content.Props;
 public static class AdobeHouse
 {
     private static readonly Color Window = Color.FromRgb(0x2E2A2E);
+
+    /// <summary>The house with its two rooms as solid boxes, its porch in the footprint and the step before its door.</summary>
+    public static BuildingDesign Design() =>
+        new(Build(),
+            [new LocalBox(new Vector3(0f, 2.1f, 0f), new Vector3(10.3f, 4.2f, 8.3f)), new LocalBox(new Vector3(7.4f, 1.6f, 0.8f), new Vector3(5.1f, 3.2f, 6.3f))],
+            LocalBox.OnGround(2.4f, -1.1f, new Vector3(15.1f, 4.2f, 10.5f)),
+            new Vector3(-1.2f, 0f, -9f));
 
     public static Mesh Build()
     {
