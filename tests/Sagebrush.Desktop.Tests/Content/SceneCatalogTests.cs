@@ -16,7 +16,7 @@ public sealed class SceneCatalogTests
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void A_scene_builds_without_errors_and_has_a_camera_a_sun_and_a_modest_triangle_count(string name)
+    public void A_scene_builds_without_errors_and_has_a_camera_a_sun_and_a_modest_triangle_count_in_view(string name)
     {
         using var host = new HeadlessHost();
         host.Runtime.Scenes.SetBuildList(SceneCatalog.BuildList);
@@ -27,8 +27,11 @@ public sealed class SceneCatalogTests
         Assert.DoesNotContain(host.Log.Lines, line => line.Level == LogLevel.Error);
         Assert.NotNull(world.ActiveCamera);
         Assert.NotNull(world.Sun);
+        // What the camera draws counts, not what exists: far chunks and props are culled or shown coarser.
+        var visible = new List<MeshRenderer>();
+        world.CollectVisible(world.ActiveCamera, 16f / 9f, visible);
         var triangles = 0;
-        foreach (var renderer in world.Renderers)
+        foreach (var renderer in visible)
         {
             triangles += renderer.Mesh?.TriangleCount ?? 0;
         }
