@@ -1,34 +1,55 @@
 using System.Numerics;
 using Sagebrush.Content.Props;
+using Sagebrush.Content.Sandbox;
+using Sagebrush.Content.Town;
 using Sagebrush.Content.World;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Rendering;
 
 namespace Sagebrush.Content.Scenes;
 
-/// <summary>The sandbox's meshes and where its scattered pieces go, made once off the main thread.</summary>
+/// <summary>The sandbox's ground, meshes and figures, and where its scattered pieces go, made once off the main thread.</summary>
 internal sealed class SandboxMeshes
 {
-    private const float ChunkSize = 80f;
-    private const int ChunksAcross = 5;
     private const float FineCell = 4f;
+    private const int ChunkCells = 20;
+    private const int ChunksAcross = 5;
     private const float PlainCell = 100f;
     private const float PlainReach = 1300f;
     private const int SagebrushCount = 110;
     private const int SaguaroCount = 14;
     private const int MesaCount = 8;
 
-    private SandboxMeshes(Mesh house, Mesh waterTower)
+    private SandboxMeshes(SandboxGround ground)
     {
-        House = house;
-        WaterTower = waterTower;
+        Ground = ground;
     }
 
-    public List<Mesh> Ground { get; } = [];
+    public SandboxGround Ground { get; }
 
-    public Mesh House { get; }
+    /// <summary>The fine ground, one mesh per chunk, by chunk column and row.</summary>
+    public List<(int X, int Z, Mesh Mesh)> Chunks { get; } = [];
 
-    public Mesh WaterTower { get; }
+    /// <summary>The coarse, flat plain round the chunks, out past where the fog closes in.</summary>
+    public List<Mesh> Plain { get; } = [];
+
+    public BuildingDesign House { get; } = AdobeHouse.Design();
+
+    public Mesh WaterTower { get; } = Props.WaterTower.Build();
+
+    public BuildingDesign Store { get; } = GeneralStore.Build();
+
+    public Mesh Bale { get; } = HayBale.Build();
+
+    public Mesh Crate { get; } = Props.Crate.Build();
+
+    public Mesh Flag { get; } = DestinationFlag.Build();
+
+    public DonkeyFigure Donkey { get; } = DonkeyFigure.Create();
+
+    public StuntmanFigure Stuntman { get; } = StuntmanFigure.Create();
+
+    public List<Mesh> Boulders { get; } = [];
 
     public List<(Vector3 Position, float Yaw, Mesh Mesh)> Mesas { get; } = [];
 
@@ -37,26 +58,31 @@ internal sealed class SandboxMeshes
     public static SandboxMeshes Create(DesertTerrain terrain, int seed, Action<float> reportProgress)
     {
         var random = new GameRandom(seed);
-        var meshes = new SandboxMeshes(AdobeHouse.Build(), Props.WaterTower.Build());
-        var half = ChunkSize * ChunksAcross / 2f;
+        var meshes = new SandboxMeshes(new SandboxGround(terrain, FineCell, ChunkCells, ChunksAcross));
+        reportProgress(0.2f);
         for (var z = 0; z < ChunksAcross; z++)
         {
             for (var x = 0; x < ChunksAcross; x++)
             {
-                var corner = new Vector2(-half + (x * ChunkSize), -half + (z * ChunkSize));
-                meshes.Ground.Add(terrain.BuildPatch(corner, new Vector2(ChunkSize, ChunkSize), FineCell));
+                meshes.Chunks.Add((x, z, meshes.Ground.BuildChunkMesh(x, z)));
             }
 
-            reportProgress(0.7f * (z + 1) / ChunksAcross);
+            reportProgress(0.2f + (0.5f * (z + 1) / ChunksAcross));
         }
 
-        // The flat plain beyond the hills, in four big strips round the chunks, out past where the fog closes in.
+        // Four big strips round the chunks; the hills have died out to a flat plain by their edge, so nothing gaps.
+        var half = meshes.Ground.Size / 2f;
         var inner = 2f * half;
         var outer = PlainReach - half;
-        meshes.Ground.Add(terrain.BuildPatch(new Vector2(-PlainReach, -PlainReach), new Vector2(2f * PlainReach, outer), PlainCell));
-        meshes.Ground.Add(terrain.BuildPatch(new Vector2(-PlainReach, half), new Vector2(2f * PlainReach, outer), PlainCell));
-        meshes.Ground.Add(terrain.BuildPatch(new Vector2(-PlainReach, -half), new Vector2(outer, inner), PlainCell));
-        meshes.Ground.Add(terrain.BuildPatch(new Vector2(half, -half), new Vector2(outer, inner), PlainCell));
+        meshes.Plain.Add(terrain.BuildPatch(new Vector2(-PlainReach, -PlainReach), new Vector2(2f * PlainReach, outer), PlainCell));
+        meshes.Plain.Add(terrain.BuildPatch(new Vector2(-PlainReach, half), new Vector2(2f * PlainReach, outer), PlainCell));
+        meshes.Plain.Add(terrain.BuildPatch(new Vector2(-PlainReach, -half), new Vector2(outer, inner), PlainCell));
+        meshes.Plain.Add(terrain.BuildPatch(new Vector2(half, -half), new Vector2(outer, inner), PlainCell));
+
+        foreach (var boulder in SandboxLayout.Boulders)
+        {
+            meshes.Boulders.Add(Rock.Build(2f * boulder.Radius, random));
+        }
 
         for (var i = 0; i < MesaCount; i++)
         {
@@ -79,12 +105,13 @@ internal sealed class SandboxMeshes
             saguaros[i] = Scrub.Saguaro(random);
         }
 
-        Scatter(meshes.Plants, sagebrush, SagebrushCount, 16f, 170f, terrain, random);
-        Scatter(meshes.Plants, saguaros, SaguaroCount, 24f, 160f, terrain, random);
+        var clearings = SandboxLayout.Clearings();
+        meshes.Scatter(sagebrush, SagebrushCount, 12f, 170f, terrain, clearings, random);
+        meshes.Scatter(saguaros, SaguaroCount, 20f, 160f, terrain, clearings, random);
         return meshes;
     }
 
-    private static void Scatter(List<(Vector3, float, Mesh)> into, Mesh[] variants, int count, float near, float far, DesertTerrain terrain, GameRandom random)
+    private void Scatter(Mesh[] variants, int count, float near, float far, DesertTerrain terrain, List<(float X, float Z, float Radius)> clearings, GameRandom random)
     {
         var placed = 0;
         while (placed < count)
@@ -93,13 +120,26 @@ internal sealed class SandboxMeshes
             var distance = MathF.Sqrt(random.Range(near * near, far * far));
             var x = MathF.Sin(angle) * distance;
             var z = MathF.Cos(angle) * distance;
-            if (terrain.TrailDistance(x, z) < 5f)
+            if (terrain.TrailDistance(x, z) < 5f || InClearing(x, z, clearings))
             {
                 continue;
             }
 
-            into.Add((new Vector3(x, terrain.HeightAt(x, z) - 0.05f, z), random.Range(0f, 360f), variants[random.Range(0, variants.Length)]));
+            Plants.Add((new Vector3(x, Ground.HeightAt(x, z) - 0.05f, z), random.Range(0f, 360f), variants[random.Range(0, variants.Length)]));
             placed++;
         }
+    }
+
+    private static bool InClearing(float x, float z, List<(float X, float Z, float Radius)> clearings)
+    {
+        foreach (var clearing in clearings)
+        {
+            if (Vector2.Distance(new Vector2(x, z), new Vector2(clearing.X, clearing.Z)) < clearing.Radius)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

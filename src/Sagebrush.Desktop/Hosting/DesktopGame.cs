@@ -35,7 +35,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private bool _focused;
 
-    private DesktopGame(LaunchOptions options, string dataFolder, InputScript? script)
+    private DesktopGame(LaunchOptions options, string dataFolder, InputScript? script, bool uncapped = false)
     {
         _options = options;
         var logger = new Logger();
@@ -53,7 +53,7 @@ internal sealed class DesktopGame : IDisposable
         // The UI comes before the scene, so its input pass runs ahead of the scene's own updates.
         var ui = UISystem.Of(_runtime);
         ui.TextMeasurer = _text;
-        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui);
+        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui) { Uncapped = uncapped };
         _device.Sync();
         _renderer = new SceneRenderer();
         _renderer.AddOverlay(new UiOverlay(_text, _pictures));
@@ -83,6 +83,22 @@ internal sealed class DesktopGame : IDisposable
         var dataFolder = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
         using var game = new DesktopGame(options, dataFolder, script);
         return game.Loop();
+    }
+
+    /// <summary>
+    /// Runs the window with <paramref name="driver"/> in charge instead of the player: no frame-rate cap, a fixed game
+    /// step each frame, and the driver called before every frame until it says stop or the window closes.
+    /// </summary>
+    public static int Drive(LaunchOptions options, IFrameDriver driver)
+    {
+        var dataFolder = Path.GetFullPath(options.DataDirectory ?? DataFolders.Default());
+        using var game = new DesktopGame(options, dataFolder, null, uncapped: true);
+        for (var frame = 0; !Raylib.WindowShouldClose() && driver.BeforeFrame(game._runtime, frame); frame++)
+        {
+            game.Frame(driver.FrameSeconds);
+        }
+
+        return 0;
     }
 
     public void Dispose()
@@ -142,14 +158,12 @@ internal sealed class DesktopGame : IDisposable
                 _runtime.RequestQuit();
             }
 
-            _device.Sync();
             if (_options.ScreenshotPath is { } path && frames + 1 == limit)
             {
                 _renderer.CaptureNextFrame(path);
             }
 
-            _runtime.Step(Raylib.GetFrameTime(), _renderer);
-            _audio?.Update();
+            Frame(Raylib.GetFrameTime());
             frames++;
         }
 
@@ -163,6 +177,13 @@ internal sealed class DesktopGame : IDisposable
         var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Ran {frames} frames in {seconds:0.0} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps)."));
         return 0;
+    }
+
+    private void Frame(float deltaSeconds)
+    {
+        _device.Sync();
+        _runtime.Step(deltaSeconds, _renderer);
+        _audio?.Update();
     }
 
     /// <summary>Losing focus releases every key and tells the game it is paused; regaining it resumes.</summary>

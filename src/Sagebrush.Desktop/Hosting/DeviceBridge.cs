@@ -18,6 +18,9 @@ internal sealed class DeviceBridge(DeviceSettings settings, UISystem ui)
     private bool? _fullScreen;
     private int? _frameRate;
 
+    /// <summary>Draws as fast as the machine can when the game names no frame rate, instead of at 60 a second.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Once a frame, before the game steps.</summary>
     public void Sync()
     {
@@ -67,7 +70,8 @@ internal sealed class DeviceBridge(DeviceSettings settings, UISystem ui)
             }
         }
 
-        var frameRate = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : DefaultFrameRate;
+        // Raylib reads a target of 0 as no cap.
+        var frameRate = settings.TargetFrameRate > 0 ? settings.TargetFrameRate : Uncapped ? 0 : DefaultFrameRate;
         if (_frameRate != frameRate)
         {
             _frameRate = frameRate;

@@ -55,6 +55,25 @@ public sealed class Camera : Behaviour
         return new Vector3(x, y, view.Z);
     }
 
+    /// <summary>
+    /// The ray from the camera through a window point (pixels from the top-left, y down), the inverse of
+    /// <see cref="WorldToScreenPoint"/>: it starts on the near plane and its direction has unit length. Points outside
+    /// the viewport give rays outside the view, as a pointer over the window's edge would.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint, Vector2 windowSize)
+    {
+        var width = MathF.Max(Viewport.Width * windowSize.X, 1e-6f);
+        var height = MathF.Max(Viewport.Height * windowSize.Y, 1e-6f);
+        var ndcX = (((screenPoint.X - (Viewport.X * windowSize.X)) / width) * 2f) - 1f;
+        var ndcY = 1f - (((screenPoint.Y - (Viewport.Y * windowSize.Y)) / height) * 2f);
+        var tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+
+        // In camera space the point lies at depth 1 here; scaled by the near distance it sits on the near plane.
+        var local = new Vector3(ndcX * tanHalf * Viewport.AspectIn(windowSize.X, windowSize.Y), ndcY * tanHalf, 1f);
+        var rotation = Transform.Rotation;
+        return (Transform.Position + Vector3.Transform(local * NearClipPlane, rotation), Vector3.Normalize(Vector3.Transform(local, rotation)));
+    }
+
     protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
 
     protected internal override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);

@@ -50,6 +50,42 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(960f, top.X, 2);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 640f, 360f)]
+    [InlineData(35f, 120f, 0f, 100f, 650f)]
+    [InlineData(-20f, 250f, 0f, 1279f, 0f)]
+    [InlineData(10f, 40f, 0.5f, 700f, 200f)] // a right-half viewport, so its own centre is at x = 960
+    public void A_ray_through_a_window_point_starts_on_the_near_plane_and_runs_back_through_that_point(float pitch, float yaw, float viewportX, float x, float y)
+    {
+        var camera = new GameObject("eye").AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.5f, Viewport = new Viewport(viewportX, 0f, 1f - viewportX, 1f) });
+        camera.Transform.SetPositionAndRotation(new Vector3(3f, 12f, -7f), MathUtil.Euler(pitch, yaw, 0f));
+
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(x, y), Window);
+
+        Assert.Equal(1f, direction.Length(), 4);
+        Assert.Equal(0.5f, Vector3.Transform(origin, camera.ViewMatrix).Z, 3);
+        foreach (var distance in (float[])[0f, 40f])
+        {
+            var back = camera.WorldToScreenPoint(origin + (direction * distance), Window);
+            Assert.Equal(x, back.X, 0.05f);
+            Assert.Equal(y, back.Y, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void The_ray_through_the_middle_of_the_view_is_the_camera_forward_and_the_top_edge_is_half_the_field_of_view_up()
+    {
+        var camera = new GameObject("eye").AddComponent(new Camera { FieldOfView = 90f });
+        camera.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+
+        var (_, middle) = camera.ScreenPointToRay(new Vector2(640f, 360f), Window);
+        var (_, top) = camera.ScreenPointToRay(new Vector2(640f, 0f), Window);
+
+        Assert.Equal(1f, Vector3.Dot(middle, Vector3.UnitX), 4);
+        Assert.Equal(45f, MathF.Asin(top.Y) * MathUtil.Rad2Deg, 2);
+        Assert.True(top.X > 0.7f, "the top edge is still ahead, toward +X");
+    }
+
     private static void AssertSide(float expected, float actual, float centre)
     {
         if (expected == centre)

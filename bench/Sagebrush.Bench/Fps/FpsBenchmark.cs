@@ -1,0 +1,66 @@
+using System.Globalization;
+using Sagebrush.Content;
+using Sagebrush.Desktop.Hosting;
+using Sagebrush.Desktop.Launch;
+
+namespace Sagebrush.Bench.Fps;
+
+/// <summary>
+/// Frames a second of one scene in the real window at 1280×720 on the Low quality level, uncapped, along a seeded
+/// camera path: the median frame rate, the 95th-percentile frame time and the bytes allocated per frame.
+/// </summary>
+public static class FpsBenchmark
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!FpsOptions.TryParse(args, SceneCatalog.SceneNames, out var options, out var problem))
+        {
+            error.WriteLine(problem);
+            error.WriteLine(FpsOptions.Usage);
+            return 2;
+        }
+
+        if (DisplayCheck.FindProblem(HostEnvironment.Variable, HostEnvironment.Platform) is { } noDisplay)
+        {
+            error.WriteLine(noDisplay);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+
+        var dataFolder = Path.Combine(Path.GetTempPath(), "sagebrush-fps-" + Guid.NewGuid().ToString("N"));
+        var driver = new FpsDriver(new CameraPath(options.Seed), options.WarmupFrames, options.Frames);
+        try
+        {
+            DesktopGame.Drive(new LaunchOptions { SceneName = options.Scene, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height }, driver);
+        }
+        finally
+        {
+            if (Directory.Exists(dataFolder))
+            {
+                Directory.Delete(dataFolder, true);
+            }
+        }
+
+        if (!driver.Finished)
+        {
+            error.WriteLine("The window closed before the camera path was done.");
+            return 1;
+        }
+
+        var times = driver.FrameMilliseconds;
+        Array.Sort(times);
+        var median = Percentile(times, 0.5);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene={options.Scene}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Length}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps_median={1000.0 / median:0.0}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_p95={Percentile(times, 0.95):0.00}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame={driver.AllocatedBytes / times.Length}"));
+        return 0;
+    }
+
+    /// <summary>The value below which <paramref name="share"/> of the sorted <paramref name="sorted"/> lie (nearest rank).</summary>
+    private static double Percentile(double[] sorted, double share) =>
+        sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Numerics;
+using Sagebrush.Desktop.Hosting;
+using Sagebrush.Engine;
+using Sagebrush.Engine.Device;
+using Sagebrush.Engine.Rendering;
+
+namespace Sagebrush.Bench.Fps;
+
+/// <summary>
+/// Flies the scene's camera along a <see cref="CameraPath"/> at the Low quality level, clicks the middle of the
+/// window once as the timed frames begin (so whatever a scene does on a click is measured too), and times every
+/// frame after the warm-up from the start of one to the start of the next: stepping, drawing and showing it.
+/// </summary>
+internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredFrames) : IFrameDriver
+{
+    private const int LowQuality = 0;
+
+    private readonly double[] _frameMilliseconds = new double[measuredFrames];
+    private long _lastStart;
+    private long _allocatedAtStart;
+
+    public float FrameSeconds => 1f / 60f;
+
+    public double[] FrameMilliseconds => _frameMilliseconds;
+
+    public long AllocatedBytes { get; private set; }
+
+    public bool Finished { get; private set; }
+
+    public bool BeforeFrame(Runtime runtime, int frame)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var measured = frame - warmupFrames;
+        if (measured > 0)
+        {
+            _frameMilliseconds[measured - 1] = Stopwatch.GetElapsedTime(_lastStart, now).TotalMilliseconds;
+        }
+
+        if (measured == measuredFrames)
+        {
+            AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtStart;
+            Finished = true;
+            return false;
+        }
+
+        if (frame == 0)
+        {
+            DeviceSettings.Of(runtime).CurrentQualityLevel = LowQuality;
+            TakeOverCamera(runtime);
+        }
+
+        var input = runtime.Input;
+        var window = new Vector2(DeviceSettings.Of(runtime).ScreenWidth, DeviceSettings.Of(runtime).ScreenHeight);
+        if (measured == 0)
+        {
+            input.SetMousePosition(window / 2f);
+            input.SetMouseButton(MouseButton.Left, true);
+        }
+        else if (measured == 1)
+        {
+            input.SetMouseButton(MouseButton.Left, false);
+        }
+
+        Fly(runtime, (float)frame / (warmupFrames + measuredFrames));
+        if (measured == 0)
+        {
+            _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
+        }
+
+        _lastStart = Stopwatch.GetTimestamp();
+        return true;
+    }
+
+    /// <summary>Switches off whatever else steers the active camera (an orbit, a follow rig), leaving the camera itself.</summary>
+    private static void TakeOverCamera(Runtime runtime)
+    {
+        if (RenderWorld.Of(runtime).ActiveCamera is not { } camera)
+        {
+            return;
+        }
+
+        var behaviours = new List<Behaviour>();
+        camera.GameObject.GetComponents(behaviours);
+        foreach (var behaviour in behaviours)
+        {
+            behaviour.Enabled = behaviour == camera;
+        }
+    }
+
+    private void Fly(Runtime runtime, float t)
+    {
+        if (RenderWorld.Of(runtime).ActiveCamera is { } camera)
+        {
+            var (eye, aim) = path.At(t);
+            camera.Transform.Position = eye;
+            camera.Transform.LookAt(aim);
+        }
+    }
+}

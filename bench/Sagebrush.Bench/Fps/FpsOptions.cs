@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Sagebrush.Bench.Fps;
+
+/// <summary>The fps benchmark's command line: <c>fps [--scene NAME] [--frames N] [--warmup N] [--seed N]</c>.</summary>
+public sealed record FpsOptions
+{
+    public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME] [--frames N (at least 600)] [--warmup N] [--seed N]";
+
+    private const int MinimumFrames = 600;
+
+    public string Scene { get; init; } = "";
+
+    public int Frames { get; init; } = MinimumFrames;
+
+    public int WarmupFrames { get; init; } = 120;
+
+    public int Seed { get; init; } = 1;
+
+    public static bool TryParse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, out FpsOptions options, out string problem)
+    {
+        options = new FpsOptions { Scene = sceneNames.Count > 0 ? sceneNames[0] : "" };
+        problem = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (i + 1 >= args.Count)
+            {
+                problem = $"{name} needs a value.";
+                return false;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--scene" when sceneNames.Contains(value):
+                    options = options with { Scene = value };
+                    break;
+                case "--scene":
+                    problem = $"There is no scene '{value}'. The scenes are: {string.Join(", ", sceneNames)}.";
+                    return false;
+                case "--frames" when Whole(value, MinimumFrames, out var frames):
+                    options = options with { Frames = frames };
+                    break;
+                case "--warmup" when Whole(value, 0, out var warmup):
+                    options = options with { WarmupFrames = warmup };
+                    break;
+                case "--seed" when Whole(value, int.MinValue, out var seed):
+                    options = options with { Seed = seed };
+                    break;
+                default:
+                    problem = $"'{name} {value}' is not understood.";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Whole(string text, int minimum, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= minimum;
+}
