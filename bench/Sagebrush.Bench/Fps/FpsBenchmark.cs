@@ -57,6 +57,11 @@ public static class FpsBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps_median={1000.0 / median:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_p95={Percentile(times, 0.95):0.00}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame={driver.AllocatedBytes / times.Length}"));
+        if (driver.Ride is { } ride)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ride_metres={ride.Travelled:0}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ride_points_passed={ride.PointsPassed}"));
+        }
         return 0;
     }
 

@@ -11,6 +11,7 @@ namespace Sagebrush.Bench.Fps;
 /// Flies the scene's camera along a <see cref="CameraPath"/> at the Low quality level, clicks the middle of the
 /// window once as the timed frames begin (so whatever a scene does on a click is measured too), and times every
 /// frame after the warm-up from the start of one to the start of the next: stepping, drawing and showing it.
+/// A scene with a rider and a horse is ridden instead, along its <see cref="RideRoute"/>, behind its own camera.
 /// </summary>
 internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredFrames) : IFrameDriver
 {
@@ -19,6 +20,7 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
     private readonly double[] _frameMilliseconds = new double[measuredFrames];
     private long _lastStart;
     private long _allocatedAtStart;
+    private RideRoute? _ride;
 
     public float FrameSeconds => 1f / 60f;
 
@@ -27,6 +29,8 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
     public long AllocatedBytes { get; private set; }
 
     public bool Finished { get; private set; }
+
+    public RideRoute? Ride => _ride;
 
     public bool BeforeFrame(Runtime runtime, int frame)
     {
@@ -44,13 +48,33 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
             return false;
         }
 
+        var input = runtime.Input;
         if (frame == 0)
         {
             DeviceSettings.Of(runtime).CurrentQualityLevel = LowQuality;
-            TakeOverCamera(runtime);
+            _ride = RideRoute.TryCreate(runtime);
+            if (_ride is null)
+            {
+                TakeOverCamera(runtime);
+            }
+            else
+            {
+                _ride.Begin();
+            }
         }
 
-        var input = runtime.Input;
+        if (_ride is not null)
+        {
+            _ride.Steer(input);
+            if (measured == 0)
+            {
+                _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
+            }
+
+            _lastStart = Stopwatch.GetTimestamp();
+            return true;
+        }
+
         var window = new Vector2(DeviceSettings.Of(runtime).ScreenWidth, DeviceSettings.Of(runtime).ScreenHeight);
         if (measured == 0)
         {
