@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sagebrush.Content.Horses;
 using Sagebrush.Content.People;
+using Sagebrush.Content.Props;
 using Sagebrush.Content.Weapons;
 using Sagebrush.Content.World;
 using Sagebrush.Engine;
@@ -74,11 +75,17 @@ public sealed class RideScene : ISceneBuilder
 
     private static void PlaceTargets(Runtime runtime, Transform start, Func<float, float, float> groundHeight)
     {
-        // A bottle fence and three boards a little way ahead of the player, turned to face the start.
+        // Two wagons, a bottle fence and three boards a little way ahead of the player, the targets facing the start.
         var forward = start.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
         var right = Vector3.Cross(Vector3.UnitY, forward);
         var facing = MathUtil.LookRotation(-forward, Vector3.UnitY);
+        foreach (var (ahead, aside, yaw) in ((float, float, float)[])[(9f, 9f, 70f), (24f, 10f, 100f)])
+        {
+            var spot = start.Position + (forward * ahead) + (right * aside);
+            Wagon.Place(runtime, spot with { Y = groundHeight(spot.X, spot.Z) }, start.EulerAngles.Y + yaw);
+        }
+
         var fence = start.Position + (forward * 14f) + (right * 5f);
         runtime.Instantiate(WeaponTemplates.BottleFence, fence with { Y = groundHeight(fence.X, fence.Z) }, facing);
         for (var i = 0; i < 3; i++)
