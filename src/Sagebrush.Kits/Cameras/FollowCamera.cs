@@ -32,6 +32,7 @@ public sealed class FollowCamera : VirtualCamera
     private float _distance;
     private bool _leavingFirstPerson;
     private float _idleLook;
+    private float _shoulder;
 
     public Transform? Target { get; set; }
 
@@ -82,6 +83,9 @@ public sealed class FollowCamera : VirtualCamera
 
     /// <summary>Whether look input orbits the camera; the game turns it off when the player dies.</summary>
     public bool FreeLookEnabled { get; set; } = true;
+
+    /// <summary>Metres to the right of the target the camera moves while aiming.</summary>
+    public float AimShoulderOffset { get; set; } = 0.7f;
 
     /// <summary>Seconds without look input before the camera swings behind a moving target.</summary>
     public float AutoAlignDelay { get; set; } = 1.5f;
@@ -142,7 +146,9 @@ public sealed class FollowCamera : VirtualCamera
         var free = _obstruction.FreeDistance(PhysicsWorld.Of(Runtime), _pivot, rotation, _zoom, CollisionRadius, CollisionLayers, target);
         _distance = free < _distance ? free : MathUtil.MoveTowards(_distance, free, ReturnSpeed * deltaTime);
 
-        var position = _pivot + Vector3.Transform(new Vector3(0f, 0f, -_distance), rotation);
+        // Aiming looks over the rider's right shoulder, so the crosshair is not behind the head.
+        _shoulder = MathUtil.LerpUnclamped(_shoulder, IsAiming ? AimShoulderOffset : 0f, deltaTime > 0f ? 1f - MathF.Exp(-ZoomRate * deltaTime) : 0f);
+        var position = _pivot + Vector3.Transform(new Vector3(_shoulder, 0f, -_distance), rotation);
         if (RaiseAboveTerrain(ref position))
         {
             rotation = MathUtil.LookRotation(_pivot - position, Vector3.UnitY);

@@ -138,7 +138,7 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void Aiming_brings_the_camera_closer_and_letting_go_takes_it_back()
+    public void Aiming_brings_the_camera_closer_over_the_right_shoulder_and_letting_go_takes_it_back()
     {
         var camera = Rig(pitch: 0f);
         Run(0.1f);
@@ -146,10 +146,12 @@ public sealed class FollowCameraTests : IDisposable
         camera.IsAiming = true;
         Run(1f);
         Assert.Equal(-camera.AimDistance, camera.Transform.Position.Z, 0.01f);
+        Assert.Equal(camera.AimShoulderOffset, camera.Transform.Position.X, 0.01f);
 
         camera.IsAiming = false;
         Run(2f);
         Assert.Equal(-camera.Distance, camera.Transform.Position.Z, 0.01f);
+        Assert.Equal(0f, camera.Transform.Position.X, 0.01f);
     }
 
     [Fact]
