@@ -10,15 +10,18 @@ namespace Sagebrush.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem(Runtime runtime) : IFrameSystem, IDisposable
 {
+    private const int DefaultPlayLogCapacity = 1024;
+
     private readonly List<AudioVoice> _voices = [];
     private readonly Stack<AudioVoice> _freeVoices = new();
     private readonly List<AudioListener> _listeners = [];
-    private readonly List<AudioPlayRecord> _playLog = [];
+    // Sized once, so that recording plays never grows the list during play.
+    private readonly List<AudioPlayRecord> _playLog = new(DefaultPlayLogCapacity);
     private IAudioBackend _backend = NullAudioBackend.Instance;
     private float _masterVolume = 1f;
     private bool _paused;
     private int _nextVoiceId;
-    private int _playLogCapacity = 1024;
+    private int _playLogCapacity = DefaultPlayLogCapacity;
 
     public static AudioSystem Of(Runtime runtime) => runtime.GetSystem(static r => new AudioSystem(r));
 
@@ -82,7 +85,14 @@ public sealed class AudioSystem(Runtime runtime) : IFrameSystem, IDisposable
     public int PlayLogCapacity
     {
         get => _playLogCapacity;
-        set => _playLogCapacity = Math.Max(value, 1);
+        set
+        {
+            _playLogCapacity = Math.Max(value, 1);
+            if (_playLog.Capacity < _playLogCapacity)
+            {
+                _playLog.Capacity = _playLogCapacity;
+            }
+        }
     }
 
     public bool HasPlayed(string clipName) => PlayCount(clipName) > 0;
