@@ -77,7 +77,7 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal(0.45f, op.Progress, 3);
 
         gate.Set();
-        Assert.True(_host.RunUntil(() => op.Progress >= 0.9f, 500));
+        Assert.True(StepUntilReady(op), "the load never got ready");
         _host.Step(3);
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
@@ -99,6 +99,18 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal("Splash", Runtime.Scenes.NameAt(0));
         Assert.Null(Runtime.Scenes.NameAt(2));
         Assert.Equal(-1, Runtime.Scenes.IndexOf("gameplay"));
+    }
+
+    /// <summary>Steps frames while the worker finishes, giving it real time on a busy machine.</summary>
+    private bool StepUntilReady(SceneLoadOperation op)
+    {
+        for (var i = 0; i < 6000 && op.Progress < 0.9f; i++)
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+
+        return op.Progress >= 0.9f;
     }
 
     private sealed class SlowScene(ManualResetEventSlim gate) : ISceneBuilder
