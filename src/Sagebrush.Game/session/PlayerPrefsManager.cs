@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Sagebrush.Game;
+
+/// <summary>Typed access to the stored progress; every operation reads or writes exactly one key.</summary>
+public static class PlayerPrefsManager
+{
+    /// <summary>Every character and horse is locked until its key holds 0.</summary>
+    private const int Locked = 1;
+
+    public static int getCash() => Prefs.Store.GetInt(PrefKeys.Cash);
+
+    /// <summary>Stored as given: a deduction larger than the balance leaves it below zero.</summary>
+    public static void setCash(int cash) => Prefs.Store.SetInt(PrefKeys.Cash, cash);
+
+    /// <summary>−1 until the settings screen first picks a level for the device.</summary>
+    public static int getQuality() => Prefs.Store.GetInt(PrefKeys.Quality, -1);
+
+    public static void setQuality(int val) => Prefs.Store.SetInt(PrefKeys.Quality, val);
+
+    /// <summary>1 = muted, 0 = sound on.</summary>
+    public static int getSoundStatus() => Prefs.Store.GetInt(PrefKeys.SoundStatus);
+
+    public static void setSoundStatus(int val) => Prefs.Store.SetInt(PrefKeys.SoundStatus, val);
+
+    public static void unlockCharacter(int charNo) => Prefs.Store.SetInt(CharacterKey(charNo), 0);
+
+    /// <summary>True means locked.</summary>
+    public static bool getUnlockCharacterStatus(int charNo) => Prefs.Store.GetInt(CharacterKey(charNo), Locked) == Locked;
+
+    public static void unlockHorse(int horseNo) => Prefs.Store.SetInt(HorseKey(horseNo), 0);
+
+    /// <summary>True means locked.</summary>
+    public static bool getunlockHorseStatus(int horseNo) => Prefs.Store.GetInt(HorseKey(horseNo), Locked) == Locked;
+
+    public static void setSelectedCharacterIndex(int charNo) => Prefs.Store.SetInt(PrefKeys.SelectedCharacterIndex, charNo);
+
+    public static int getSelectedCharacterIndex() => Prefs.Store.GetInt(PrefKeys.SelectedCharacterIndex);
+
+    public static void setSelectedHorseIndex(int horseNo) => Prefs.Store.SetInt(PrefKeys.SelectedHorseIndex, horseNo);
+
+    public static int getSelectedHorseIndex() => Prefs.Store.GetInt(PrefKeys.SelectedHorseIndex);
+
+    public static void setSelectedHorseHealth(int health) => Prefs.Store.SetInt(PrefKeys.SelectedHorseHealth, health);
+
+    public static int getSelectedHorseHealth() => Prefs.Store.GetInt(PrefKeys.SelectedHorseHealth);
+
+    public static void setSelectedHorseSpeed(float speed) => Prefs.Store.SetFloat(PrefKeys.SelectedHorseSpeed, speed);
+
+    public static float getSelectedHorseSpeed() => Prefs.Store.GetFloat(PrefKeys.SelectedHorseSpeed);
+
+    public static void setSelectedHorseStamina(float stamina) => Prefs.Store.SetFloat(PrefKeys.SelectedHorseStamina, stamina);
+
+    public static float getSelectedHorseStamina() => Prefs.Store.GetFloat(PrefKeys.SelectedHorseStamina);
+
+    public static void setUnlockedTrainingLevels(int LvlNo) => Prefs.Store.SetInt(PrefKeys.UnlockedTrainingLevels, LvlNo);
+
+    public static int getUnlockedTrainingLevels() => Prefs.Store.GetInt(PrefKeys.UnlockedTrainingLevels);
+
+    public static void setUnlockedSimulationLevels(int LvlNo) => Prefs.Store.SetInt(PrefKeys.UnlockedSimulationLevels, LvlNo);
+
+    public static int getUnlockedSimulationLevels() => Prefs.Store.GetInt(PrefKeys.UnlockedSimulationLevels);
+
+    public static void setUnlockedShootingLevels(int LvlNo) => Prefs.Store.SetInt(PrefKeys.UnlockedShootingLevels, LvlNo);
+
+    public static int getUnlockedShootingLevels() => Prefs.Store.GetInt(PrefKeys.UnlockedShootingLevels);
+
+    public static void setUnlockedRacingLevels(int LvlNo) => Prefs.Store.SetInt(PrefKeys.UnlockedRacingLevels, LvlNo);
+
+    public static int getUnlockedRacingLevels() => Prefs.Store.GetInt(PrefKeys.UnlockedRacingLevels);
+
+    public static void setUnlockedBountyLevels(int LvlNo) => Prefs.Store.SetInt(PrefKeys.UnlockedBountyLevels, LvlNo);
+
+    public static int getUnlockedBountyLevels() => Prefs.Store.GetInt(PrefKeys.UnlockedBountyLevels);
+
+    /// <summary>"Premium" is only asked when "adsRemoved" is not 1.</summary>
+    public static bool AreAdsRemoved() =>
+        Prefs.Store.GetInt(PrefKeys.AdsRemoved) == 1 || Prefs.Store.GetInt(PrefKeys.Premium) == 1;
+
+    private static string CharacterKey(int charNo) => PrefKeys.CharacterPrefix + charNo.ToString(CultureInfo.InvariantCulture);
+
+    private static string HorseKey(int horseNo) => PrefKeys.HorsePrefix + horseNo.ToString(CultureInfo.InvariantCulture);
+}

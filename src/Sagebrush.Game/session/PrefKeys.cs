@@ -1,0 +1,42 @@
+namespace Sagebrush.Game;
+
+/// <summary>The names of the stored keys shared by the menus and the gameplay scene.</summary>
+public static class PrefKeys
+{
+    public const string Cash = "cash";
+
+    /// <summary>Followed by the character's index: "Character3".</summary>
+    public const string CharacterPrefix = "Character";
+
+    /// <summary>Followed by the horse's index: "Horse12".</summary>
+    public const string HorsePrefix = "Horse";
+
+    public const string SelectedCharacterIndex = "SelectedCharacterIndex";
+    public const string SelectedHorseIndex = "SelectedHorseIndex";
+    public const string SelectedHorseHealth = "SelectedHorseHealth";
+    public const string SelectedHorseSpeed = "SelectedHorseSpeed";
+    public const string SelectedHorseStamina = "SelectedHorseStamina";
+
+    public const string UnlockedTrainingLevels = "UnlockedTrainingLevels";
+    public const string UnlockedSimulationLevels = "UnlockedSimulationLevels";
+    public const string UnlockedShootingLevels = "UnlockedShootingLevels";
+    public const string UnlockedRacingLevels = "UnlockedRacingLevels";
+    public const string UnlockedBountyLevels = "UnlockedBountyLevels";
+
+    // The once-only unlock panel flags really are named like the getters of the level keys.
+    public const string ShootingUnlockedPanelShown = "getUnlockedSimulationLevels";
+    public const string RacingUnlockedPanelShown = "getUnlockedShootingLevels";
+    public const string BountyUnlockedPanelShown = "getUnlockedRacingLevels";
+    public const string FirstTrainingClear = "getUnlockedTrainingLevels";
+
+    public const string Quality = "Quality";
+    public const string SoundStatus = "SoundStatus";
+    public const string AdsRemoved = "adsRemoved";
+    public const string Premium = "Premium";
+    public const string IsFirstTime = "isFirstTime";
+    public const string BetAmount = "betAmount";
+    public const string ObjTime = "objTime";
+    public const string ObjCash = "objCash";
+    public const string LowEnd = "LowEnd";
+    public const string HighEnd = "HighEnd";
+}

@@ -1,0 +1,2 @@
+global using Sagebrush.Engine;
+global using Xunit;

@@ -1,0 +1,19 @@
+namespace Sagebrush.Game.Tests.session;
+
+/// <summary>Puts the game's statics back to a fresh run's values.</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        Constants.sprinting = false;
+        Constants.rightSide = true;
+        Constants.selectedCharacter = 0;
+        Constants.selectedHorse = 0;
+        Constants.selectedHorseMaterialIndex = 0;
+        Constants.inMainMenu = true;
+        Constants.ModeNumber = 0;
+        Constants.CurrentLevel = 0;
+        Constants.isGameOver = false;
+        MessageSyatem.instance = null;
+    }
+}
