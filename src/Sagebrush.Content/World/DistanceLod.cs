@@ -26,6 +26,14 @@ public sealed class DistanceLod : Behaviour
         }
 
         _entries.Add(new Entry(renderer, min, max, meshes, bands));
+        var world = RenderWorld.Of(renderer.Runtime);
+        foreach (var mesh in meshes)
+        {
+            if (mesh is not null)
+            {
+                world.Preload(mesh);
+            }
+        }
     }
 
     /// <summary>Picks every renderer's mesh for a camera at <paramref name="eye"/>.</summary>

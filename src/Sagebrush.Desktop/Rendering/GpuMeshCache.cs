@@ -6,20 +6,19 @@ namespace Sagebrush.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's meshes: each is uploaded the first time it is drawn and again whenever its version
-/// changes; copies no frame has drawn for a while (the meshes of an unloaded scene) are freed.
+/// changes. Copies stay as long as their scene does, however long they are out of view (a far detail level comes back
+/// as soon as the camera turns); those not drawn since the scene changed are freed.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     /// <summary>Raylib indexes vertices with 16-bit numbers; bigger meshes go up as a plain triangle list.</summary>
     private const int MaxIndexedVertices = ushort.MaxValue;
 
-    private const int FramesBeforeRelease = 600;
-
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _stale = [];
 
-    /// <summary>The uploaded copy of <paramref name="mesh"/>, current as of its version.</summary>
-    public Mesh Get(EngineMesh mesh, int frame)
+    /// <summary>The uploaded copy of <paramref name="mesh"/>, current as of its version, drawn in scene <paramref name="scene"/>.</summary>
+    public Mesh Get(EngineMesh mesh, int scene)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
@@ -33,16 +32,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             entry.Version = mesh.Version;
         }
 
-        entry.LastUsedFrame = frame;
+        entry.Scene = scene;
         return entry.Gpu;
     }
 
-    /// <summary>Frees the copies that have not been drawn for a while.</summary>
-    public void ReleaseUnused(int frame)
+    /// <summary>Frees the copies not drawn since the scene became <paramref name="scene"/>.</summary>
+    public void ReleaseUnused(int scene)
     {
         foreach (var (mesh, entry) in _entries)
         {
-            if (frame - entry.LastUsedFrame > FramesBeforeRelease)
+            if (entry.Scene != scene)
             {
                 _stale.Add(mesh);
             }
@@ -118,6 +117,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         public Mesh Gpu;
         public int Version;
-        public int LastUsedFrame;
+        public int Scene;
     }
 }

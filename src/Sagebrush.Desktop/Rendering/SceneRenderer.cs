@@ -32,6 +32,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<IOverlay> _overlays = [];
     private string? _screenshotPath;
     private int _frame;
+    private Scene? _scene;
+    private int _sceneStamp;
 
     public int TrianglesLastFrame { get; private set; }
 
@@ -43,8 +45,36 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Render(Runtime runtime)
     {
         _frame++;
-        var settings = RenderSettings.Of(runtime);
         var world = RenderWorld.Of(runtime);
+        if (runtime.Scenes.ActiveScene != _scene)
+        {
+            _scene = runtime.Scenes.ActiveScene;
+            _sceneStamp++;
+
+            // Everything the scene may draw goes up now, so riding into new ground uploads nothing.
+            foreach (var renderer in world.Renderers)
+            {
+                if (renderer.Mesh is { TriangleCount: > 0 } mesh)
+                {
+                    _meshes.Get(mesh, _sceneStamp);
+                }
+            }
+        }
+
+        if (world.PendingPreloads.Count > 0)
+        {
+            foreach (var mesh in world.PendingPreloads)
+            {
+                if (mesh.TriangleCount > 0)
+                {
+                    _meshes.Get(mesh, _sceneStamp);
+                }
+            }
+
+            world.ClearPreloads();
+        }
+
+        var settings = RenderSettings.Of(runtime);
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
 
@@ -70,7 +100,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
         if (_frame % ReleaseEveryFrames == 0)
         {
-            _meshes.ReleaseUnused(_frame);
+            _meshes.ReleaseUnused(_sceneStamp);
         }
     }
 
@@ -149,7 +179,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var renderer in _visible)
         {
             var mesh = renderer.Mesh!;
-            _material.Draw(_meshes.Get(mesh, _frame), ToRaylib(renderer.Tint), RaylibSpace.ToRaylib(RaylibSpace.Model(renderer.Transform.WorldMatrix)));
+            _material.Draw(_meshes.Get(mesh, _sceneStamp), ToRaylib(renderer.Tint), RaylibSpace.ToRaylib(RaylibSpace.Model(renderer.Transform.WorldMatrix)));
             TrianglesLastFrame += mesh.TriangleCount;
         }
 
@@ -179,7 +209,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawBlobShadows(RenderSettings settings)
     {
-        var disc = _meshes.Get(ShadowDisc, _frame);
+        var disc = _meshes.Get(ShadowDisc, _sceneStamp);
         var tint = new Color((byte)0, (byte)0, (byte)0, (byte)(MathUtil.Clamp01(settings.BlobShadowStrength) * 255f));
         // Shadows test against the ground but must not hide each other or what is drawn later.
         Rlgl.DisableDepthMask();

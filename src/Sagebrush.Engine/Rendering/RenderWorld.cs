@@ -14,12 +14,21 @@ public sealed class RenderWorld
 
     private readonly Runtime _runtime;
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Mesh> _preloads = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
 
     private RenderWorld(Runtime runtime) => _runtime = runtime;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Meshes a renderer will switch to later (detail levels); the host uploads them ahead of time.</summary>
+    public IReadOnlyList<Mesh> PendingPreloads => _preloads;
+
+    /// <summary>Asks the host to make <paramref name="mesh"/> ready to draw before anything shows it.</summary>
+    public void Preload(Mesh mesh) => _preloads.Add(mesh);
+
+    public void ClearPreloads() => _preloads.Clear();
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
