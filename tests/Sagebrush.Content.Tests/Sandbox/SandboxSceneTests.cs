@@ -8,6 +8,7 @@ using Sagebrush.Engine.UI;
 
 namespace Sagebrush.Content.Tests.Sandbox;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class SandboxSceneTests : IDisposable
 {
     private readonly LoadedSandbox _sandbox = new();

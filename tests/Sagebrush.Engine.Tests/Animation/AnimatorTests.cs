@@ -2,6 +2,7 @@ using Sagebrush.Engine.Animation;
 
 namespace Sagebrush.Engine.Tests.Animation;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private const float Frame = 0.02f;

@@ -3,6 +3,7 @@ using Sagebrush.Engine.Audio;
 
 namespace Sagebrush.Engine.Tests.Audio;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = 0.02f;

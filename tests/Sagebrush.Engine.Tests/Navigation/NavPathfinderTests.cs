@@ -4,6 +4,7 @@ using Sagebrush.Engine.Navigation;
 
 namespace Sagebrush.Engine.Tests.Navigation;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class NavPathfinderTests
 {
     private const float Sqrt2 = 1.41421356f;

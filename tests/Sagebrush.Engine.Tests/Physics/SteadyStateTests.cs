@@ -5,6 +5,7 @@ namespace Sagebrush.Engine.Tests.Physics;
 // The folder's namespace hides the engine's Physics class.
 using Physics = Sagebrush.Engine.Physics;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class SteadyStateTests : IDisposable
 {
     private readonly Runtime _runtime = new();

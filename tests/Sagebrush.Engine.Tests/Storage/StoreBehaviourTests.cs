@@ -3,6 +3,7 @@ using Sagebrush.Engine.Storage;
 namespace Sagebrush.Engine.Tests.Storage;
 
 /// <summary>What every store does alike, on memory and on disk.</summary>
+[Collection(SteadyFramesCollection.Name)]
 public sealed class StoreBehaviourTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -4,6 +4,7 @@ using Sagebrush.Engine.Tweening;
 
 namespace Sagebrush.Engine.Tests.Tweening;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     // Frames of an eighth of a second add up exactly, so progress lands on the values the cases name.

@@ -3,6 +3,7 @@ using Sagebrush.Engine.UI;
 
 namespace Sagebrush.Engine.Tests.UI;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class DrawListTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Sagebrush.Kits.Cameras;
 
 namespace Sagebrush.Kits.Tests.Cameras;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class FollowCameraTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -5,6 +5,7 @@ using Sagebrush.Kits.Markers;
 
 namespace Sagebrush.Kits.Tests.Markers;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class MarkerKitTests : IDisposable
 {
     private const float Frame = 0.02f;

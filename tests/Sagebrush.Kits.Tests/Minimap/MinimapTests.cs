@@ -5,6 +5,7 @@ using MinimapKit = Sagebrush.Kits.Minimap.Minimap;
 
 namespace Sagebrush.Kits.Tests.Minimap;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class MinimapTests : IDisposable
 {
     private const float Frame = 0.02f;

@@ -3,6 +3,7 @@ using Sagebrush.Kits.Paths;
 
 namespace Sagebrush.Kits.Tests.Paths;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class SplineMoverTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -4,6 +4,7 @@ using RopeKit = Sagebrush.Kits.Rope.Rope;
 
 namespace Sagebrush.Kits.Tests.Rope;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class RopeTests : IDisposable
 {
     private const float Frame = 0.02f;

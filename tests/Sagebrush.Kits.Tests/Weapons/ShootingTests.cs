@@ -4,6 +4,7 @@ using Sagebrush.Kits.Combat.Weapons;
 
 namespace Sagebrush.Kits.Tests.Weapons;
 
+[Collection(SteadyFramesCollection.Name)]
 public sealed class ShootingTests
 {
     [Fact]
