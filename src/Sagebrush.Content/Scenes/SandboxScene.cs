@@ -91,16 +91,11 @@ public sealed class SandboxScene : ISceneBuilder
 
     private static void SetLook(RenderSettings look)
     {
-        look.SkyHorizonColor = Palette.SkyHorizon;
-        look.SkyZenithColor = Palette.SkyZenith;
-        look.FogMode = FogMode.Linear;
-        look.FogColor = Palette.Haze;
+        WorldLook.Apply(look);
+
+        // The sandbox is a small patch of the West: the haze closes in sooner than over the whole world.
         look.FogStart = 60f;
         look.FogEnd = 760f;
-        look.AmbientSkyColor = Palette.SkyFill;
-        look.AmbientGroundColor = Palette.GroundBounce;
-        look.AmbientIntensity = 0.75f;
-        look.DrawDistance = 1100f;
     }
 
     private static Transform AddSun()
