@@ -27,10 +27,11 @@ public sealed class WindowSmokeTests
             try
             {
                 Assert.Equal((1280, 720), (image.Width, image.Height));
-                var sky = Raylib.GetImageColor(image, 640, 5);
-                var ground = Raylib.GetImageColor(image, 640, 700);
-                Assert.True(sky.B > ground.B, $"sky {sky} should be bluer than the ground {ground}");
-                Assert.True(ground.R > ground.B, $"the ground {ground} should be sand, warmer than blue");
+                // Rows rather than single pixels: the camera moves, and a mesa or the panel may cover any one spot.
+                var (_, skyBlue) = RowColour(image, 3);
+                var (groundRed, groundBlue) = RowColour(image, image.Height - 3);
+                Assert.True(skyBlue > groundBlue, $"the top row (blue {skyBlue:0}) should be bluer than the bottom (blue {groundBlue:0})");
+                Assert.True(groundRed > groundBlue, $"the bottom row (red {groundRed:0}, blue {groundBlue:0}) should be warm sand");
             }
             finally
             {
@@ -44,6 +45,19 @@ public sealed class WindowSmokeTests
                 Directory.Delete(folder, true);
             }
         }
+    }
+
+    private static (float Red, float Blue) RowColour(Image image, int y)
+    {
+        float red = 0f, blue = 0f;
+        for (var x = 0; x < image.Width; x++)
+        {
+            var pixel = Raylib.GetImageColor(image, x, y);
+            red += pixel.R;
+            blue += pixel.B;
+        }
+
+        return (red / image.Width, blue / image.Width);
     }
 
     private static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
