@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
     private const float ShadowLift = 0.04f;
     private const float ShadowSpread = 1.15f;
+    private const float ShadowProbeLift = 0.1f;
+    private const float ShadowReach = 6f;
     private const int ReleaseEveryFrames = 120;
 
     private static readonly EngineMesh ShadowDisc = new MeshBuilder()
@@ -34,6 +36,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private int _frame;
     private Scene? _scene;
     private int _sceneStamp;
+    private PhysicsWorld? _physics;
 
     public int TrianglesLastFrame { get; private set; }
 
@@ -46,6 +49,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         _frame++;
         var world = RenderWorld.Of(runtime);
+        _physics = runtime.FindSystem<PhysicsWorld>();
         if (runtime.Scenes.ActiveScene != _scene)
         {
             _scene = runtime.Scenes.ActiveScene;
@@ -185,7 +189,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         if (blobShadows)
         {
-            DrawBlobShadows(settings);
+            DrawBlobShadows(settings, _physics);
         }
 
         Raylib.EndMode3D();
@@ -207,7 +211,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private void DrawBlobShadows(RenderSettings settings)
+    private void DrawBlobShadows(RenderSettings settings, PhysicsWorld? physics)
     {
         var disc = _meshes.Get(ShadowDisc, _sceneStamp);
         var tint = new Color((byte)0, (byte)0, (byte)0, (byte)(MathUtil.Clamp01(settings.BlobShadowStrength) * 255f));
@@ -223,7 +227,19 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             var bounds = renderer.WorldBounds;
             var centre = bounds.Center;
             var extents = bounds.Extents * ShadowSpread;
-            var world = Matrix4x4.CreateScale(extents.X, 1f, extents.Z) * Matrix4x4.CreateTranslation(centre.X, bounds.Min.Y + ShadowLift, centre.Z);
+            var groundY = bounds.Min.Y;
+
+            // A shadow lies on the ground under its object, shrinking as the object leaves it (a horse in a jump).
+            if (physics is not null
+                && physics.Raycast(new Vector3(centre.X, bounds.Min.Y + ShadowProbeLift, centre.Z), -Vector3.UnitY, out var hit, ShadowReach)
+                && hit.Point.Y < bounds.Min.Y)
+            {
+                groundY = hit.Point.Y;
+                var shrink = 1f - MathUtil.Clamp01((bounds.Min.Y - groundY) / ShadowReach);
+                extents *= shrink;
+            }
+
+            var world = Matrix4x4.CreateScale(extents.X, 1f, extents.Z) * Matrix4x4.CreateTranslation(centre.X, groundY + ShadowLift, centre.Z);
             _material.Draw(disc, tint, RaylibSpace.ToRaylib(RaylibSpace.Model(world)));
         }
 
