@@ -47,6 +47,19 @@ public sealed class WorldTerrainTests(WorldFixture fixture)
     }
 
     [Fact]
+    public void Every_detail_level_of_the_ground_is_offered_to_the_host_ahead_of_time()
+    {
+        // A level first drawn mid-ride would be uploaded then, and allocate, so each one is asked for up front.
+        var offered = new HashSet<Mesh>(RenderWorld.Of(fixture.Runtime).PendingPreloads, ReferenceEqualityComparer.Instance);
+        var chunk = fixture.Layout.Terrain.Transform.Find("Ground 0,0")!.GameObject.GetComponent<MeshRenderer>()!;
+        var far = fixture.Layout.Terrain.Transform.Find($"Ground {WorldTerrain.ChunksAcross - 1},{WorldTerrain.ChunksAcross - 1}")!.GameObject.GetComponent<MeshRenderer>()!;
+
+        Assert.Contains(chunk.Mesh!, offered);
+        Assert.Contains(far.Mesh!, offered);
+        Assert.True(offered.Count >= WorldTerrain.ChunksAcross * WorldTerrain.ChunksAcross * 2, $"only {offered.Count} meshes offered");
+    }
+
+    [Fact]
     public void Chunks_drawn_at_different_detail_meet_without_cracks()
     {
         var size = WorldTerrain.ChunkSize;
