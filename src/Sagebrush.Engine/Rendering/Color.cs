@@ -8,6 +8,8 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static readonly Color White = new(255, 255, 255);
     public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(255, 0, 0);
+    public static readonly Color Green = new(0, 255, 0);
 
     /// <summary>A colour written as 0xRRGGBB, the way palettes are usually noted down.</summary>
     public static Color FromRgb(uint rgb, byte alpha = 255) =>

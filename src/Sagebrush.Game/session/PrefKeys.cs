@@ -37,6 +37,9 @@ public static class PrefKeys
     public const string BetAmount = "betAmount";
     public const string ObjTime = "objTime";
     public const string ObjCash = "objCash";
+    /// <summary>Ad requests: 1 asks the ad manager for the level-complete interstitial / the skip-level rewarded ad.</summary>
+    public const string LvlCompleteAdCallDB = "LvlCompleteAdCallDB";
+    public const string RewardAdCallDB = "RewardAdCallDB";
     public const string LowEnd = "LowEnd";
     public const string HighEnd = "HighEnd";
 }

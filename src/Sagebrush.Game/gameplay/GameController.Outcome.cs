@@ -1,0 +1,286 @@
+using Sagebrush.Engine;
+using Sagebrush.Engine.Rendering;
+using Sagebrush.Engine.UI;
+using Sagebrush.Kits.Combat.Damage;
+using Sagebrush.Kits.Horse;
+
+namespace Sagebrush.Game;
+
+// The end of a level: clear, fail, the hits that can kill the horse, restart, next level, pause and the menus.
+public sealed partial class GameController
+{
+    /// <summary>Seconds of game time between the horse's death and the failed panel.</summary>
+    public const float DeathFailDelay = 3f;
+
+    public void LevelClear(int rewardedCash)
+    {
+        Runtime.Clock.TimeScale = 0f;
+        Constants.isGameOver = true;
+        var mode = GameModes.Of(Constants.ModeNumber);
+        StoreUnlock(mode, Constants.CurrentLevel);
+        StopLevelTimer();
+        SpawnPanel(LevelCleardMenuPrefab);
+        AddCash(rewardedCash);
+        CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
+        ShowModeUnlockedPanelOnce(mode.Mode);
+    }
+
+    public void GameOver()
+    {
+        Runtime.Clock.TimeScale = 0f;
+        Constants.isGameOver = true;
+        isdead = false;
+        CancelInvoke();
+        SilenceTicking();
+        SpawnPanel(GameOverMenuPrefab);
+        Horse?.SetActive(false);
+        CustomAnalytics.LevelFail(Constants.ModeNumber, Constants.CurrentLevel);
+    }
+
+    public void HitEffect()
+    {
+        bloodEffect?.Play("bloodEffect");
+        HitSound()?.Play();
+        if (healthSlider is null || LevelManager.instance is not { } level)
+        {
+            return;
+        }
+
+        healthSlider.Value -= level.healthDecreaseValue;
+        if (healthSlider.Value == 1f)
+        {
+            if (healthSlider.FillRect?.GameObject.GetComponent<Image>() is { } fill)
+            {
+                fill.Color = Color.Red;
+            }
+
+            return;
+        }
+
+        if (healthSlider.Value <= 0f && level.levelNumber != 0)
+        {
+            HorseDies();
+        }
+    }
+
+    public void raceFinishedByPlayer() => Constants.isGameOver = true;
+
+    public void Restart()
+    {
+        Prefs.Store.SetInt(PrefKeys.LvlCompleteAdCallDB, 1);
+        MessageSyatem.instance?.hideMessage();
+        playButtonSfx();
+        Runtime.Scenes.LoadSceneAsync(Runtime.Scenes.ActiveScene?.BuildIndex ?? 0);
+    }
+
+    public void MainMenu()
+    {
+        Prefs.Store.SetInt(PrefKeys.LvlCompleteAdCallDB, 1);
+        Runtime.Clock.TimeScale = 1f;
+        playButtonSfx();
+        MessageSyatem.instance?.hideMessage();
+        Runtime.Scenes.LoadSceneAsync(0);
+    }
+
+    public void nextLevel()
+    {
+        (Constants.ModeNumber, Constants.CurrentLevel) = NextLevelAfter(Constants.ModeNumber, Constants.CurrentLevel + 1, LevelCountOf);
+        Restart();
+    }
+
+    /// <summary>
+    /// Where "next level" leads once the level index has moved on: Training goes to the first Story level, and a
+    /// mode whose levels are used up goes to the first level of the next one. Nothing is unlocked on the way.
+    /// </summary>
+    public static (int Mode, int Level) NextLevelAfter(int mode, int advancedLevel, Func<int, int> levelCount)
+    {
+        if (mode == (int)GameMode.Training)
+        {
+            return ((int)GameMode.Simulation, 0);
+        }
+
+        if (mode is (int)GameMode.Simulation or (int)GameMode.Shooting or (int)GameMode.Racing or (int)GameMode.Bounty
+            && advancedLevel >= levelCount(mode))
+        {
+            return ((int)GameModes.Of(mode).NextMode, 0);
+        }
+
+        return (mode, advancedLevel);
+    }
+
+    public void PauseGame()
+    {
+        playButtonSfx();
+        Runtime.Clock.TimeScale = 0f;
+        SpawnPanel(GamePausedMenuPrefab);
+    }
+
+    public void ResumeGame()
+    {
+        playButtonSfx();
+        Runtime.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>Asks for the level-complete interstitial; the placement is not told apart.</summary>
+    public void ShowAds(AdLocation adLocation)
+    {
+        _ = adLocation;
+        if (!PlayerPrefsManager.AreAdsRemoved())
+        {
+            Prefs.Store.SetInt(PrefKeys.LvlCompleteAdCallDB, 1);
+        }
+    }
+
+    public void AddCash(int cashToAdd) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() + cashToAdd);
+
+    public void DeductCash(int cashToDeduct) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() - cashToDeduct);
+
+    public void TestLvlClearCall() => LevelManager.instance?.callLevelClear();
+
+    /// <summary>
+    /// Clearing the highest open level of a mode opens the next one, up to the mode's last level; Training opens
+    /// the Story levels up to 4. Replays and the last level store nothing.
+    /// </summary>
+    public static void StoreUnlock(GameModeInfo mode, int currentLevel)
+    {
+        if (mode.Mode == GameMode.Training)
+        {
+            PlayerPrefsManager.setUnlockedTrainingLevels(4);
+            return;
+        }
+
+        if (mode.UnlockKey is not { } key || mode.HighestIndex is not { } highest)
+        {
+            return;
+        }
+
+        if (currentLevel == Prefs.Store.GetInt(key) && currentLevel != highest)
+        {
+            Prefs.Store.SetInt(key, currentLevel + 1);
+        }
+    }
+
+    private int LevelCountOf(int mode) => (GameMode)mode switch
+    {
+        GameMode.Simulation => SimulationLevelsPrefabs.Count,
+        GameMode.Shooting => ShootingLevelsPrefabs.Count,
+        GameMode.Racing => RacingLevelsPrefabs.Count,
+        GameMode.Bounty => BountyLevelsPrefabs.Count,
+        _ => int.MaxValue,
+    };
+
+    private void ShowModeUnlockedPanelOnce(GameMode mode)
+    {
+        var (levelKey, reached, flagKey, panel) = mode switch
+        {
+            GameMode.Simulation => (PrefKeys.UnlockedSimulationLevels, 6, PrefKeys.ShootingUnlockedPanelShown, ShootingUnlockedPanel),
+            GameMode.Shooting => (PrefKeys.UnlockedShootingLevels, 4, PrefKeys.RacingUnlockedPanelShown, RacingUnlockedPanel),
+            GameMode.Racing => (PrefKeys.UnlockedRacingLevels, 3, PrefKeys.BountyUnlockedPanelShown, BountyUnlockedPanel),
+            _ => (null, 0, null, null),
+        };
+
+        if (mode == GameMode.Training)
+        {
+            if (Prefs.Store.GetInt(PrefKeys.FirstTrainingClear) == 0)
+            {
+                Prefs.Store.SetInt(PrefKeys.FirstTrainingClear, 1);
+            }
+
+            return;
+        }
+
+        if (levelKey is null || flagKey is null
+            || Prefs.Store.GetInt(levelKey) != reached || Prefs.Store.GetInt(flagKey) != 0)
+        {
+            return;
+        }
+
+        Prefs.Store.SetInt(flagKey, 1);
+        SpawnPanel(panel);
+    }
+
+    private void HorseDies()
+    {
+        if (_followCamera is not null)
+        {
+            _followCamera.Enabled = false;
+        }
+
+        if (playerCamersObj?.GetComponent<BoxCollider>() is { } cameraTrigger)
+        {
+            cameraTrigger.Enabled = true;
+        }
+
+        disableThings();
+        if (Horse is not null)
+        {
+            if (HitEffectPrefab is not null)
+            {
+                Instantiate(HitEffectPrefab, Horse.Transform.Position, Horse.Transform.Rotation);
+            }
+
+            _horseController?.ActivateState(stateID);
+            Freeze(Horse.GetComponent<Rigidbody>(), RigidbodyConstraints.None);
+        }
+
+        var player = GameObject.FindWithTag(PlayerTag);
+        if (player is not null)
+        {
+            Freeze(player.GetComponent<Rigidbody>(), RigidbodyConstraints.FreezeAll);
+            player.GetComponent<Health>()?.Damage(1f);
+        }
+
+        if (Horse is { Transform.ChildCount: > 0 })
+        {
+            Horse.Transform.GetChild(Horse.Transform.ChildCount - 1).GameObject.SetActive(false);
+        }
+
+        StartRoutine(DeathRoutine());
+    }
+
+    private static void Freeze(Rigidbody? body, RigidbodyConstraints constraints)
+    {
+        if (body is null)
+        {
+            return;
+        }
+
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        body.IsKinematic = true;
+        if (constraints != RigidbodyConstraints.None)
+        {
+            body.Constraints = constraints;
+        }
+    }
+
+    private IEnumerator<Wait> DeathRoutine()
+    {
+        isdead = true;
+        yield return Wait.Seconds(0.5f);
+        playLevelFailSfx();
+        Invoke(GameOver, DeathFailDelay);
+    }
+
+    private void SpawnPanel(Template? panel)
+    {
+        if (panel is not null)
+        {
+            Instantiate(panel);
+        }
+    }
+
+    private static void StopLevelTimer()
+    {
+        if (TimeController.instance is { } timer)
+        {
+            timer.startTimer = false;
+        }
+
+        SilenceTicking();
+    }
+
+    private static void SilenceTicking() => TimeController.instance?.SetTicking(false);
+
+    private Engine.Audio.AudioSource? HitSound() => CameraChild()?.GetComponent<Engine.Audio.AudioSource>();
+}
