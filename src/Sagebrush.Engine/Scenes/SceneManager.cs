@@ -18,6 +18,9 @@ public sealed class SceneManager
 
     public int SceneCountInBuildList => _buildList.Count;
 
+    /// <summary>The background load under way, if any, for a loading screen to show its progress.</summary>
+    public SceneLoadOperation? CurrentLoad => _background;
+
     /// <summary>Raised after a scene was built and its objects woke up.</summary>
     public event Action<Scene>? SceneLoaded;
 

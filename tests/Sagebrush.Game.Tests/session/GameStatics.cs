@@ -15,5 +15,11 @@ public static class GameStatics
         Constants.CurrentLevel = 0;
         Constants.isGameOver = false;
         MessageSyatem.instance = null;
+        GameController.instance = null;
+        LevelManager.instance = null;
+        TimeController.instance = null;
+        PlayerChatController.instance = null;
+        HealthBar.mycolor = Engine.Rendering.Color.Green;
+        HealthBar.health = 1f;
     }
 }
