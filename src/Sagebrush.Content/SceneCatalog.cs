@@ -9,6 +9,9 @@ namespace Sagebrush.Content;
 /// <summary>The build list: every scene of the game by name and build position; the first opens at start.</summary>
 public static class SceneCatalog
 {
+    /// <summary>The scene the menus load to play a level.</summary>
+    public const string GameplaySceneName = "GamePlay";
+
     public static IReadOnlyList<ISceneBuilder> BuildList { get; } =
         [new SandboxScene(), new RideScene(), new WorldPreviewScene(), new HorsePaddockScene()];
 

@@ -2,6 +2,7 @@ using Sagebrush.Content;
 using Sagebrush.Desktop.Hosting;
 using Sagebrush.Desktop.Input;
 using Sagebrush.Desktop.Launch;
+using Sagebrush.Game;
 
 namespace Sagebrush.Desktop;
 
@@ -9,7 +10,18 @@ internal static class Program
 {
     [STAThread]
     public static int Main(string[] args) =>
-        LaunchCommand.Run(args, SceneCatalog.SceneNames, Start, Console.Out, Console.Error);
+        LaunchCommand.Run(args, SceneCatalog.SceneNames, Start, Console.Out, Console.Error, LevelsPerMode());
+
+    private static int[] LevelsPerMode()
+    {
+        var counts = new int[GameModes.All.Count];
+        for (var i = 0; i < counts.Length; i++)
+        {
+            counts[i] = GameModes.All[i].Levels;
+        }
+
+        return counts;
+    }
 
     /// <summary>Checks what can be checked before a window opens, each with its own exit code, then runs the game.</summary>
     private static int Start(LaunchOptions options)

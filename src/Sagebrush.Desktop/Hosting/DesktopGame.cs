@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Sagebrush.Content;
+using Sagebrush.Game;
 using Sagebrush.Desktop.Audio;
 using Sagebrush.Desktop.Input;
 using Sagebrush.Desktop.Launch;
@@ -74,7 +75,20 @@ internal sealed class DesktopGame : IDisposable
         _script = script is null ? null : new InputScriptPlayer(script);
 
         _runtime.Scenes.SetBuildList(SceneCatalog.BuildList);
-        _runtime.Scenes.LoadScene(options.SceneName is null ? 0 : _runtime.Scenes.IndexOf(options.SceneName));
+        _runtime.Scenes.LoadScene(FirstScene(options));
+    }
+
+    /// <summary>The scene asked for, the gameplay scene when a level was asked for, otherwise the first.</summary>
+    private int FirstScene(LaunchOptions options)
+    {
+        if (options.Mode is { } mode)
+        {
+            Constants.ModeNumber = mode;
+            Constants.CurrentLevel = options.Level ?? 0;
+        }
+
+        var name = options.SceneName ?? (options.Mode is null ? null : SceneCatalog.GameplaySceneName);
+        return name is null ? 0 : _runtime.Scenes.IndexOf(name);
     }
 
     /// <summary>Runs the game; the result is the process exit code.</summary>

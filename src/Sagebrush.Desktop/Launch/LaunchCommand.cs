@@ -13,8 +13,9 @@ internal static class LaunchCommand
 
     /// <summary>Parses <paramref name="args"/> and hands the options to <paramref name="start"/>, whose result is the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, Func<LaunchOptions, int> start,
-        TextWriter output, TextWriter error)
+        TextWriter output, TextWriter error, IReadOnlyList<int>? levelsPerMode = null)
     {
+        levelsPerMode ??= [];
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to FILE (PNG).", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Open at this scene of the build list instead of the first.", HelpName = "NAME" };
@@ -34,11 +35,18 @@ internal static class LaunchCommand
             DefaultValueFactory = _ => LaunchOptions.DefaultHeight, CustomParser = r => WholeNumber(r, 1, MaxWindowSide),
         };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (slow on software rendering)." };
+        var mode = new Option<int?>("--mode")
+        {
+            Description = "Play a level of this mode at once: 0 Training, 1 Story, 2 Shooting, 3 Free roam, 4 Racing, 5 Bounty.",
+            HelpName = "N", CustomParser = r => WholeNumber(r, 0, levelsPerMode.Count - 1),
+        };
+        var level = new Option<int?>("--level") { Description = "The level of --mode to play, from 0 (default 0).", HelpName = "N", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
 
         var root = new RootCommand("Sagebrush: a western on horseback.")
         {
-            frames, screenshot, scene, dataDir, seed, inputScript, dev, width, height, msaa,
+            frames, screenshot, scene, dataDir, seed, inputScript, dev, width, height, msaa, mode, level,
         };
+        root.Validators.Add(r => RequireLevelOfMode(r, mode, level, levelsPerMode));
         root.SetAction(result => start(new LaunchOptions
         {
             Frames = result.GetValue(frames),
@@ -51,6 +59,8 @@ internal static class LaunchCommand
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Msaa = result.GetValue(msaa),
+            Mode = result.GetValue(mode),
+            Level = result.GetValue(level),
         }));
 
         var parsed = root.Parse(args);
@@ -76,6 +86,36 @@ internal static class LaunchCommand
         }
 
         return value;
+    }
+
+    private static void RequireLevelOfMode(CommandResult result, Option<int?> mode, Option<int?> level, IReadOnlyList<int> levelsPerMode)
+    {
+        int? chosenMode, chosenLevel;
+        try
+        {
+            chosenMode = result.GetValue(mode);
+            chosenLevel = result.GetValue(level);
+        }
+        catch (InvalidOperationException)
+        {
+            // A value that did not parse has already been reported by its own option.
+            return;
+        }
+
+        if (chosenMode is null)
+        {
+            if (chosenLevel is not null)
+            {
+                result.AddError("--level needs --mode.");
+            }
+
+            return;
+        }
+
+        if (chosenLevel is { } index && (uint)chosenMode.Value < (uint)levelsPerMode.Count && index >= levelsPerMode[chosenMode.Value])
+        {
+            result.AddError($"Mode {chosenMode} has levels 0 to {levelsPerMode[chosenMode.Value] - 1} (got {index}).");
+        }
     }
 
     private static void RequireKnownScene(OptionResult result, IReadOnlyList<string> sceneNames)

@@ -30,4 +30,10 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = DefaultHeight;
 
     public bool Msaa { get; init; }
+
+    /// <summary>The game mode to play (0 Training to 5 Bounty); with it the game opens straight on the level.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>The level of <see cref="Mode"/>, counted from 0 as the game counts them.</summary>
+    public int? Level { get; init; }
 }

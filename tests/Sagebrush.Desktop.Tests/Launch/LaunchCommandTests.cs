@@ -5,20 +5,21 @@ namespace Sagebrush.Desktop.Tests.Launch;
 public sealed class LaunchCommandTests
 {
     private static readonly string[] Scenes = ["Sandbox", "Town"];
+    private static readonly int[] LevelsPerMode = [1, 17, 7];
 
     [Fact]
     public void Every_flag_reaches_the_options()
     {
         var (code, options, _, _) = Run(
             "--frames", "120", "--screenshot", "out/shot.png", "--scene", "Town", "--data-dir", "/tmp/sb", "--seed", "-7",
-            "--input-script", "run.txt", "--dev", "--width", "1024", "--height", "576", "--msaa");
+            "--input-script", "run.txt", "--dev", "--width", "1024", "--height", "576", "--msaa", "--mode", "1", "--level", "16");
 
         Assert.Equal(0, code);
         Assert.Equal(
             new LaunchOptions
             {
                 Frames = 120, ScreenshotPath = "out/shot.png", SceneName = "Town", DataDirectory = "/tmp/sb", Seed = -7,
-                InputScriptPath = "run.txt", DeveloperKeys = true, Width = 1024, Height = 576, Msaa = true,
+                InputScriptPath = "run.txt", DeveloperKeys = true, Width = 1024, Height = 576, Msaa = true, Mode = 1, Level = 16,
             },
             options);
     }
@@ -42,9 +43,13 @@ public sealed class LaunchCommandTests
     [InlineData("--scene", "Nowhere", "There is no scene 'Nowhere'. The scenes are: Sandbox, Town.")]
     [InlineData("--gallop", "fast", "--gallop")]
     [InlineData("--screenshot", null, "--screenshot")]
+    [InlineData("--mode", "3", "--mode must be between 0 and 2 (got 3)")]
+    [InlineData("--mode 1 --level", "17", "Mode 1 has levels 0 to 16 (got 17)")]
+    [InlineData("--level", "2", "--level needs --mode.")]
     public void A_bad_flag_or_value_prints_why_and_the_usage_and_exits_with_2(string flag, string? value, string expected)
     {
-        var (code, options, output, error) = value is null ? Run(flag) : Run(flag, value);
+        string[] flags = [.. flag.Split(' '), .. value is null ? Array.Empty<string>() : [value]];
+        var (code, options, output, error) = Run(flags);
 
         Assert.Equal(LaunchCommand.UsageErrorExitCode, code);
         Assert.Null(options);
@@ -81,7 +86,7 @@ public sealed class LaunchCommandTests
         {
             started = options;
             return 0;
-        }, output, error);
+        }, output, error, LevelsPerMode);
         return (code, started, output.ToString(), error.ToString());
     }
 }
