@@ -66,7 +66,7 @@ public sealed class LevelSelectMenu : Behaviour
 
     /// <summary>Levels open in a mode: up to and including the stored unlocked index; Training and free roam always.</summary>
     public static int OpenLevels(GameModeInfo info) =>
-        info.UnlockKey is { } key && info.Mode is not GameMode.Training
+        info.UnlockedLevelsKey is { } key && info.Mode is not GameMode.Training
             ? Math.Min(info.Levels, Prefs.Store.GetInt(key) + 1)
             : info.Levels;
 }

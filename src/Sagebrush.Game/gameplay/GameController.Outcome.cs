@@ -149,7 +149,7 @@ public sealed partial class GameController
             return;
         }
 
-        if (mode.UnlockKey is not { } key || mode.HighestIndex is not { } highest)
+        if (mode.UnlockedLevelsKey is not { } key || mode.HighestIndex is not { } highest)
         {
             return;
         }
