@@ -80,6 +80,8 @@ internal sealed unsafe class PictureBook : IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Filtering samples past the edges; wrapping would bleed the opposite edge of a gradient in as a thin line.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
