@@ -1,0 +1,185 @@
+using Sagebrush.Game;
+
+namespace Sagebrush.Content.Levels;
+
+/// <summary>
+/// Every level template of the game as a record: the Training level, the Story levels, the Shooting levels, free roam,
+/// the races and the bounties. The records are checked once, when first asked for; a bad one stops the game there
+/// with the mode, index and level number of the record at fault.
+/// </summary>
+public static class LevelCatalog
+{
+    private const int FreeRoamStartsAtLeast = 3;
+
+    private static readonly Lazy<IReadOnlyList<LevelRecord>> Records = new(Load);
+
+    public static IReadOnlyList<LevelRecord> All => Records.Value;
+
+    public static LevelRecord Find(GameMode mode, int index)
+    {
+        foreach (var record in All)
+        {
+            if (record.Mode == mode && record.Index == index)
+            {
+                return record;
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(index), index, $"{mode} has no level {index}.");
+    }
+
+    /// <summary>
+    /// Checks a whole set of records: each mode has as many levels as the game plays, indexed from 0, each numbered
+    /// from its mode's first number on, no number twice, and each record sound in itself.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A record is wrong; the message names it.</exception>
+    public static void Validate(IReadOnlyList<LevelRecord> records)
+    {
+        var numbers = new Dictionary<int, LevelRecord>();
+        foreach (var record in records)
+        {
+            Check(record);
+            if (numbers.TryGetValue(record.LevelNumber, out var other))
+            {
+                throw Fault(record, $"its level number is already taken by {other.Describe()}.");
+            }
+
+            numbers.Add(record.LevelNumber, record);
+        }
+
+        foreach (var mode in GameModes.All)
+        {
+            CheckMode(records, mode);
+        }
+    }
+
+    private static LevelRecord[] Load()
+    {
+        LevelRecord[] records = [.. TrainingLevels.Records, .. StoryLevels.Records, .. ShootingLevels.Records, .. FreeRoamLevels.Records,
+            .. RacingLevels.Records, .. BountyLevels.Records];
+        Validate(records);
+        return records;
+    }
+
+    private static void CheckMode(IReadOnlyList<LevelRecord> records, GameModeInfo mode)
+    {
+        LevelRecord? previous = null;
+        for (var index = 0; index < mode.Levels; index++)
+        {
+            LevelRecord? found = null;
+            foreach (var record in records)
+            {
+                if (record.Mode == mode.Mode && record.Index == index)
+                {
+                    found = found is null ? record : throw Fault(record, $"{mode.Mode} level {index} has a record already.");
+                }
+            }
+
+            if (found is null)
+            {
+                throw new InvalidOperationException($"{mode.Mode} level {index} has no record; the game plays {mode.Levels} levels of {mode.Mode}.");
+            }
+
+            if (previous is not null && found.RewardedCash <= previous.RewardedCash)
+            {
+                throw Fault(found, $"it pays {found.RewardedCash}, no more than the level before it ({previous.RewardedCash}).");
+            }
+
+            previous = found;
+        }
+    }
+
+    private static void Check(LevelRecord record)
+    {
+        var mode = GameModes.Of(record.Mode);
+        if (record.Index < 0 || record.Index >= mode.Levels)
+        {
+            throw Fault(record, $"{record.Mode} plays levels 0 to {mode.Levels - 1} only.");
+        }
+
+        var number = LevelNumbers.First(record.Mode) + record.Index;
+        if (record.LevelNumber != number)
+        {
+            throw Fault(record, $"its level number should be {number}.");
+        }
+
+        if (string.IsNullOrWhiteSpace(record.Title) || string.IsNullOrWhiteSpace(record.MessageToShow) || !(record.MessageToShowTime > 0f))
+        {
+            throw Fault(record, "it needs a title and a briefing shown for some seconds.");
+        }
+
+        if (record.RewardedCash < 0)
+        {
+            throw Fault(record, "its reward is negative.");
+        }
+
+        if (record.HealthDecreaseValue < 1 || record.HealthDecreaseValue > record.HealthMaxValue)
+        {
+            throw Fault(record, $"a hit takes {record.HealthDecreaseValue} of a health bar of {record.HealthMaxValue}.");
+        }
+
+        if (record.RacingLevelsLaps < 1 || (record.RacingLevelsLaps > 1 && record.Mode != GameMode.Racing))
+        {
+            throw Fault(record, $"it has {record.RacingLevelsLaps} laps; only races have more than one.");
+        }
+
+        var freeRoam = record.Mode == GameMode.FreeMode;
+        if (freeRoam ? record.FreeRoamStarts.Count < FreeRoamStartsAtLeast : record.FreeRoamStarts.Count > 0)
+        {
+            throw Fault(record, freeRoam ? $"free roam needs at least {FreeRoamStartsAtLeast} starts." : "only free roam has free-roam starts.");
+        }
+
+        if (record.ShowsMinimapOnMount && !LevelNumbers.HasMountRule(record.LevelNumber))
+        {
+            throw Fault(record, "the minimap can only wait for the first mount in the levels with a mount rule.");
+        }
+
+        CheckObjective(record, record.Objective);
+    }
+
+    private static void CheckObjective(LevelRecord record, LevelObjective objective)
+    {
+        var (fewest, hazards, midway, stable) = objective.Kind switch
+        {
+            ObjectiveKind.FreeRide => (0, false, false, false),
+            ObjectiveKind.RidingTrack => (2, false, false, false),
+            ObjectiveKind.ParcelRun => (1, true, true, false),
+            ObjectiveKind.TownErrands => (1, false, false, false),
+            ObjectiveKind.StableFetch => (1, false, false, true),
+            _ => throw Fault(record, $"its objective {objective.Kind} is unknown."),
+        };
+
+        if (objective.Kind == ObjectiveKind.FreeRide ? objective.Checkpoints.Count > 0 : objective.Checkpoints.Count < fewest)
+        {
+            throw Fault(record, objective.Kind == ObjectiveKind.FreeRide
+                ? "a free ride has no checkpoints."
+                : $"a {objective.Kind} needs at least {fewest} checkpoints, not {objective.Checkpoints.Count}.");
+        }
+
+        if ((!hazards && objective.Hazards.Count > 0) || (!midway && objective.MidwayStart is not null) || (stable != objective.Stable is not null))
+        {
+            throw Fault(record, $"a {objective.Kind} has hazards and a midway start only on a parcel run, and a stable only on a stable fetch.");
+        }
+
+        foreach (var hazard in objective.Hazards)
+        {
+            if (!(hazard.Along is >= 0f and <= 1f))
+            {
+                throw Fault(record, $"its {hazard.Kind} lies off the ride it is on ({hazard.Along:0.##} of the way).");
+            }
+        }
+
+        if (objective.MidwayStart is { } start && (string.IsNullOrWhiteSpace(start.MessageToShow) || !(start.MessageToShowTime > 0f)))
+        {
+            throw Fault(record, "its midway start needs a briefing shown for some seconds.");
+        }
+
+        var onFoot = objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch;
+        if (onFoot && !LevelNumbers.HorseStaysHidden(record.LevelNumber))
+        {
+            throw Fault(record, "errands on foot need a level number in which the horse stays hidden.");
+        }
+    }
+
+    private static InvalidOperationException Fault(LevelRecord record, string problem) => new($"{record.Describe()}: {problem}");
+}

@@ -1,0 +1,21 @@
+namespace Sagebrush.Content.Levels;
+
+/// <summary>
+/// What a level asks and where: the <see cref="Checkpoints"/> to reach (a track's flags in order, the drops of a run,
+/// the stops of errands), the <see cref="Hazards"/> on the way, a <see cref="MidwayStart"/> that must be reached
+/// before the drops appear, and the <see cref="Stable"/> of a fetch.
+/// </summary>
+public sealed record LevelObjective
+{
+    public static LevelObjective FreeRide { get; } = new() { Kind = ObjectiveKind.FreeRide };
+
+    public required ObjectiveKind Kind { get; init; }
+
+    public IReadOnlyList<WorldSpot> Checkpoints { get; init; } = [];
+
+    public IReadOnlyList<Hazard> Hazards { get; init; } = [];
+
+    public MidwayStart? MidwayStart { get; init; }
+
+    public StableStop? Stable { get; init; }
+}

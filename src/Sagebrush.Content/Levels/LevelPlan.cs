@@ -1,0 +1,30 @@
+namespace Sagebrush.Content.Levels;
+
+/// <summary>A level record with every place resolved on the ground of one world, checked, ready to be built.</summary>
+internal sealed class LevelPlan
+{
+    public required LevelRecord Record { get; init; }
+
+    public required SpotPose Rider { get; init; }
+
+    public required SpotPose Horse { get; init; }
+
+    public required IReadOnlyList<(SpotPose Rider, SpotPose Horse)> FreeRoamStarts { get; init; }
+
+    /// <summary>The objective's checkpoints in the record's order, each facing the way a rider comes at it.</summary>
+    public required IReadOnlyList<SpotPose> Checkpoints { get; init; }
+
+    public required IReadOnlyList<(HazardKind Kind, SpotPose Pose)> Hazards { get; init; }
+
+    public (SpotPose Trigger, SpotPose Teleport)? MidwayStart { get; init; }
+
+    public (SpotPose Door, SpotPose Horse)? Stable { get; init; }
+
+    /// <summary>As the player knows the level: "Story 8: Mr. Carter's parcel".</summary>
+    public string Name => Record.Mode switch
+    {
+        Game.GameMode.FreeMode => $"Free Roam: {Record.Title}",
+        Game.GameMode.Simulation => $"Story {Record.Index + 1}: {Record.Title}",
+        _ => $"{Record.Mode} {Record.Index + 1}: {Record.Title}",
+    };
+}

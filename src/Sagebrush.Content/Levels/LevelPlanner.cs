@@ -1,0 +1,200 @@
+using System.Numerics;
+using Sagebrush.Content.World;
+
+namespace Sagebrush.Content.Levels;
+
+/// <summary>
+/// Resolves a level record's places on the ground of a built world and checks them against its walkable grid:
+/// every start stands on walkable ground, every checkpoint can be reached from where its leg begins, the flags of a
+/// riding track are joined by clear straight rides, and no hazard sits in a checkpoint or on a start.
+/// </summary>
+internal sealed class LevelPlanner(WorldLayout layout)
+{
+    /// <summary>Half the side of a checkpoint's trigger: ground this close counts as reaching it.</summary>
+    public const float CheckpointReach = 4f;
+
+    /// <summary>How far either side of a track's straight line must be clear for a horse to ride it.</summary>
+    private const float TrackClearance = 2f;
+
+    /// <summary>Metres between a hazard and the edge of a checkpoint or a start, so nobody is hurt just for arriving.</summary>
+    private const float HazardClearance = 4f;
+
+    /// <summary>Metres beside the horse that a rider stands when the record leaves it out.</summary>
+    private const float BesideHorse = 2.4f;
+
+    private readonly WalkableAreas _areas = WalkableAreas.Of(layout.NavGrid);
+
+    public LevelPlan Plan(LevelRecord record)
+    {
+        var horse = Resolve(record, record.HorseStart);
+        var rider = record.RiderStart is { } riderStart ? Resolve(record, riderStart) : Beside(horse);
+        Walkable(record, "the horse's start", horse);
+        Walkable(record, "the rider's start", rider);
+
+        var starts = new List<(SpotPose, SpotPose)>();
+        foreach (var start in record.FreeRoamStarts)
+        {
+            var startHorse = Resolve(record, start.Horse);
+            var startRider = start.Rider is { } spot ? Resolve(record, spot) : Beside(startHorse);
+            Walkable(record, $"the horse of free-roam start {starts.Count + 1}", startHorse);
+            Walkable(record, $"the rider of free-roam start {starts.Count + 1}", startRider);
+            starts.Add((startRider, startHorse));
+        }
+
+        var objective = record.Objective;
+        var onFoot = objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch;
+        var from = onFoot ? rider : horse;
+
+        (SpotPose, SpotPose)? midway = null;
+        if (objective.MidwayStart is { } midwayStart)
+        {
+            var trigger = Orient(midwayStart.Trigger, Resolve(record, midwayStart.Trigger), from);
+            Reachable(record, "the midway start", from, trigger);
+            var teleport = Resolve(record, midwayStart.TeleportPoint);
+            Walkable(record, "the midway start's teleport point", teleport);
+            midway = (trigger, teleport);
+            from = teleport;
+        }
+
+        (SpotPose, SpotPose)? stable = null;
+        if (objective.Stable is { } stop)
+        {
+            var door = Orient(stop.Door, Resolve(record, stop.Door), from);
+            Reachable(record, "the stable", from, door);
+            var waiting = Resolve(record, stop.Horse);
+            Walkable(record, "the horse at the stable", waiting);
+            stable = (door, waiting);
+            from = waiting;
+        }
+
+        var checkpoints = PlanCheckpoints(record, from);
+        var hazards = PlanHazards(record, [horse, rider, .. checkpoints]);
+        return new LevelPlan
+        {
+            Record = record,
+            Rider = rider,
+            Horse = horse,
+            FreeRoamStarts = starts,
+            Checkpoints = checkpoints,
+            Hazards = hazards,
+            MidwayStart = midway,
+            Stable = stable,
+        };
+    }
+
+    /// <summary>Each checkpoint reachable from where its leg starts; a track's flags also joined by clear straight rides.</summary>
+    private List<SpotPose> PlanCheckpoints(LevelRecord record, SpotPose from)
+    {
+        var track = record.Objective.Kind == ObjectiveKind.RidingTrack;
+        var checkpoints = new List<SpotPose>();
+        var previous = from;
+        foreach (var spot in record.Objective.Checkpoints)
+        {
+            var checkpoint = Orient(spot, Resolve(record, spot), track ? previous : from);
+            Reachable(record, $"checkpoint {checkpoints.Count + 1}", from, checkpoint);
+            if (track)
+            {
+                ClearRide(record, checkpoints.Count + 1, previous, checkpoint);
+            }
+
+            checkpoints.Add(checkpoint);
+            previous = checkpoint;
+        }
+
+        return checkpoints;
+    }
+
+    /// <summary>Hazards on walkable ground, well clear of the checkpoints and the starts.</summary>
+    private List<(HazardKind, SpotPose)> PlanHazards(LevelRecord record, ReadOnlySpan<SpotPose> keepClear)
+    {
+        var hazards = new List<(HazardKind, SpotPose)>();
+        foreach (var hazard in record.Objective.Hazards)
+        {
+            var pose = Place(record, hazard);
+            Walkable(record, $"the {hazard.Kind}", pose);
+            foreach (var kept in keepClear)
+            {
+                if (Flat(kept.Position - pose.Position).Length() < CheckpointReach + HazardClearance)
+                {
+                    throw Fault(record, $"its {hazard.Kind} stands in a checkpoint or on a start.");
+                }
+            }
+
+            hazards.Add((hazard.Kind, pose));
+        }
+
+        return hazards;
+    }
+
+    private SpotPose Resolve(LevelRecord record, WorldSpot spot)
+    {
+        var point = layout.FindPoint(spot.Point) ?? throw Fault(record, $"the world has no point named \"{spot.Point}\".");
+        var facing = point.EulerAngles.Y;
+        var ahead = new SpotPose(point.Position, facing).Forward * spot.Ahead;
+        var x = point.Position.X + ahead.X + spot.East;
+        var z = point.Position.Z + ahead.Z + spot.North;
+        return new SpotPose(new Vector3(x, layout.GroundHeight(x, z), z), spot.Yaw ?? facing);
+    }
+
+    /// <summary>Where the rider stands when the record leaves it to the horse: at the horse's left, facing it.</summary>
+    private SpotPose Beside(SpotPose horse)
+    {
+        var at = horse.Position - (horse.Right * BesideHorse);
+        return new SpotPose(at with { Y = layout.GroundHeight(at.X, at.Z) }, horse.Yaw + 90f);
+    }
+
+    private SpotPose Place(LevelRecord record, Hazard hazard)
+    {
+        var from = Resolve(record, hazard.From).Position;
+        var to = Resolve(record, hazard.To).Position;
+        var yaw = SpotPose.YawBetween(from, to);
+        var at = Vector3.Lerp(from, to, hazard.Along) + (new SpotPose(default, yaw).Right * hazard.Aside);
+        return new SpotPose(at with { Y = layout.GroundHeight(at.X, at.Z) }, yaw);
+    }
+
+    /// <summary>
+    /// Which way a gate stands: as the record says; else, set out in front of a point (a door), facing that point,
+    /// so it stands square to the house; else facing the way the rider comes from <paramref name="approach"/>.
+    /// </summary>
+    private static SpotPose Orient(WorldSpot spot, SpotPose resolved, SpotPose approach) => spot switch
+    {
+        { Yaw: not null } => resolved,
+        { Ahead: > 0f } => resolved with { Yaw = resolved.Yaw + 180f },
+        _ => resolved with { Yaw = SpotPose.YawBetween(approach.Position, resolved.Position) },
+    };
+
+    private void Walkable(LevelRecord record, string what, SpotPose pose)
+    {
+        if (!layout.NavGrid.IsWalkable(pose.Position))
+        {
+            throw Fault(record, $"{what} at {Describe(pose.Position)} is not on walkable ground.");
+        }
+    }
+
+    private void Reachable(LevelRecord record, string what, SpotPose from, SpotPose goal)
+    {
+        if (!_areas.CanReach(from.Position, goal.Position, CheckpointReach))
+        {
+            throw Fault(record, $"{what} at {Describe(goal.Position)} cannot be reached from {Describe(from.Position)}.");
+        }
+    }
+
+    /// <summary>A track's flags are ridden straight at: the line and a horse's width either side must be open ground.</summary>
+    private void ClearRide(LevelRecord record, int flag, SpotPose from, SpotPose to)
+    {
+        var side = new SpotPose(default, SpotPose.YawBetween(from.Position, to.Position)).Right * TrackClearance;
+        foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side])
+        {
+            if (!layout.NavGrid.HasLineOfSight(from.Position + offset, to.Position + offset))
+            {
+                throw Fault(record, $"the ride to flag {flag} at {Describe(to.Position)} is not clear open ground.");
+            }
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static string Describe(Vector3 p) => $"({p.X:0}, {p.Z:0})";
+
+    private static InvalidOperationException Fault(LevelRecord record, string problem) => new($"{record.Describe()}: {problem}");
+}

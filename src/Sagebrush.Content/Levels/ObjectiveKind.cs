@@ -1,0 +1,20 @@
+namespace Sagebrush.Content.Levels;
+
+/// <summary>What a level asks of the player.</summary>
+public enum ObjectiveKind
+{
+    /// <summary>Nothing to reach yet: the level is the world, its briefing and its start.</summary>
+    FreeRide,
+
+    /// <summary>Ride through the flags in order; only the next one stands.</summary>
+    RidingTrack,
+
+    /// <summary>Deliver to every drop, in any order, on horseback.</summary>
+    ParcelRun,
+
+    /// <summary>Walk to every stop in town, in any order; the horse stays in the stable.</summary>
+    TownErrands,
+
+    /// <summary>Walk to the stable for the horse, then deliver to every drop.</summary>
+    StableFetch,
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Sagebrush.Engine;
+using Sagebrush.Game;
+
+namespace Sagebrush.Content.Levels;
+
+/// <summary>
+/// Builds a level's objective into its template and ties it to the game's behaviours: the checkpoints on one
+/// <see cref="CheckPointController"/> whose emptied list announces the clear, what each checkpoint does when reached,
+/// what appears at the intro's end, the pickup's <see cref="LevelStarter"/> and the hazards.
+/// </summary>
+internal sealed class ObjectiveWiring
+{
+    /// <summary>Seconds from the last checkpoint to the cleared panel, the clear toast showing meanwhile.</summary>
+    public const int ClearDelay = 3;
+
+    private readonly GameObject _root;
+    private readonly LevelManager _manager;
+    private readonly LevelPlan _plan;
+    private readonly CheckPointController _controller;
+    private readonly GameObject _checkpoints;
+
+    private ObjectiveWiring(GameObject root, LevelManager manager, LevelPlan plan)
+    {
+        _root = root;
+        _manager = manager;
+        _plan = plan;
+        _controller = root.AddComponent(new CheckPointController());
+        _controller.eventToInvokeWhenListIsEmpty.AddListener(() => manager.onLevelClear(ClearDelay));
+        _checkpoints = root.CreateChild("Checkpoints");
+    }
+
+    public static void Wire(GameObject root, LevelManager manager, LevelPlan plan)
+    {
+        if (plan.Record.Objective.Kind == ObjectiveKind.FreeRide)
+        {
+            return;
+        }
+
+        var wiring = new ObjectiveWiring(root, manager, plan);
+        switch (plan.Record.Objective.Kind)
+        {
+            case ObjectiveKind.RidingTrack:
+                wiring.Track();
+                break;
+            case ObjectiveKind.ParcelRun:
+                wiring.ParcelRun();
+                break;
+            case ObjectiveKind.TownErrands:
+                wiring.Errands();
+                break;
+            case ObjectiveKind.StableFetch:
+                wiring.StableFetch();
+                break;
+        }
+    }
+
+    /// <summary>Flags in order: only the next one stands, with its marker.</summary>
+    private void Track()
+    {
+        var flags = Checkpoints(CheckpointLook.Flag);
+        ShowAtSkip([flags[0]]);
+        for (var i = 0; i < flags.Length; i++)
+        {
+            var next = i + 1 < flags.Length ? flags[i + 1] : null;
+            WhenReached(flags[i], next is null ? null : () => LevelObjects.Show(next));
+        }
+    }
+
+    /// <summary>Stops in town, all standing at once, reached on foot in any order.</summary>
+    private void Errands()
+    {
+        var stops = Checkpoints(CheckpointLook.Errand);
+        foreach (var stop in stops)
+        {
+            WhenReached(stop, null);
+        }
+
+        ShowAtSkip(stops);
+    }
+
+    private void ParcelRun()
+    {
+        var drops = Drops();
+        if (_plan.MidwayStart is { } midway)
+        {
+            Pickup(midway.Trigger, midway.Teleport, drops);
+        }
+        else
+        {
+            ShowAtSkip(drops);
+        }
+
+        if (_plan.Hazards.Count > 0)
+        {
+            var hazards = _root.CreateChild("Hazards");
+            foreach (var (kind, pose) in _plan.Hazards)
+            {
+                LevelObjects.Hazard(hazards, kind, pose);
+            }
+
+            _manager.eventsToCallAtSkip.AddListener(_manager.showHorseHealth);
+        }
+    }
+
+    /// <summary>On foot to the stable, where the horse waits; then the drops, on horseback.</summary>
+    private void StableFetch()
+    {
+        var (doorPose, horsePose) = _plan.Stable!.Value;
+        var door = LevelObjects.Checkpoint(_checkpoints, "Stable", doorPose, CheckpointLook.Stable);
+        _controller.CheckPointList.Add(door);
+        var drops = Drops();
+        ShowAtSkip([door]);
+        WhenReached(door, () =>
+        {
+            GameController.instance?.Horse?.Transform.SetPositionAndRotation(horsePose.Position, horsePose.Rotation);
+            _manager.showHorseNow();
+            foreach (var drop in drops)
+            {
+                LevelObjects.Show(drop);
+            }
+        });
+    }
+
+    /// <summary>
+    /// The pickup: a gate whose <see cref="LevelStarter"/> holds the horse and plays an intro over the drops; at the
+    /// intro's end the horse goes to the teleport point and the drops appear with their markers.
+    /// </summary>
+    private void Pickup(SpotPose trigger, SpotPose teleport, GameObject[] drops)
+    {
+        var start = _plan.Record.Objective.MidwayStart!;
+        var pickup = LevelObjects.Gate(_root, "Pickup", trigger, CheckpointLook.Pickup);
+        var route = new List<Vector3> { teleport.Position };
+        foreach (var drop in drops)
+        {
+            route.Add(drop.Transform.Position);
+        }
+
+        var (intro, player, _) = IntroCutscene.Build(_root, "Pickup Intro", _plan.Name, route);
+        intro.SetActive(false);
+        var starter = pickup.AddComponent(new LevelStarter
+        {
+            TimeLine = intro,
+            ItsParent = pickup,
+            teleportPoint = LevelObjects.Point(_root, "Pickup Teleport", teleport),
+            MessageToShow = start.MessageToShow,
+            MessageToShowTime = start.MessageToShowTime,
+        });
+        starter.ThingsToEnable.AddRange(drops);
+        player.Stopped.AddListener(() =>
+        {
+            starter.startLevel();
+            GameController.instance?.playCheckPointSfx();
+            _manager.removeIndicatorFromTemp(pickup.Transform);
+            LevelObjects.ShowHud();
+            foreach (var drop in drops)
+            {
+                LevelObjects.Markers?.AddTemporary(drop.Transform);
+            }
+        });
+        ShowAtSkip([pickup]);
+    }
+
+    /// <summary>The objective's checkpoints, hidden, on the controller's list.</summary>
+    private GameObject[] Checkpoints(CheckpointLook look)
+    {
+        var poses = _plan.Checkpoints;
+        var checkpoints = new GameObject[poses.Count];
+        for (var i = 0; i < poses.Count; i++)
+        {
+            checkpoints[i] = LevelObjects.Checkpoint(_checkpoints, $"Checkpoint {i + 1}", poses[i], look);
+            _controller.CheckPointList.Add(checkpoints[i]);
+        }
+
+        return checkpoints;
+    }
+
+    /// <summary>Delivery checkpoints whose parcels are left on the ground once they are reached.</summary>
+    private GameObject[] Drops()
+    {
+        var drops = Checkpoints(CheckpointLook.Delivery);
+        for (var i = 0; i < drops.Length; i++)
+        {
+            var parcels = LevelObjects.Parcels(_checkpoints, _plan.Checkpoints[i]);
+            WhenReached(drops[i], () => parcels.SetActive(true));
+        }
+
+        return drops;
+    }
+
+    /// <summary>Shown with their markers when the intro ends or is skipped.</summary>
+    private void ShowAtSkip(GameObject[] targets)
+    {
+        _manager.ThingsToEnableAfterSkip.AddRange(targets);
+        _manager.eventsToCallAtSkip.AddListener(() =>
+        {
+            foreach (var target in targets)
+            {
+                LevelObjects.Markers?.AddTemporary(target.Transform);
+            }
+        });
+    }
+
+    /// <summary>A reached checkpoint leaves the list with a chime, goes from the ground and the markers, then <paramref name="then"/>.</summary>
+    private void WhenReached(GameObject checkpoint, Action? then)
+    {
+        checkpoint.GetComponent<CheckPoint>()!.waypointEvent.AddListener(() =>
+        {
+            _controller.deleteCheckPOintAndCheckLevelClear(checkpoint);
+            GameController.instance?.playCheckPointSfx();
+            checkpoint.SetActive(false);
+            _manager.removeIndicatorFromTemp(checkpoint.Transform);
+            then?.Invoke();
+        });
+    }
+}

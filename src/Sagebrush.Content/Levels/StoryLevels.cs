@@ -1,0 +1,129 @@
+using Sagebrush.Game;
+
+namespace Sagebrush.Content.Levels;
+
+/// <summary>
+/// The Story levels: riding practice on the open ground west of the town (1 to 5), combat practice (6, 7), then the
+/// parcel runs and errands for the people of Coyote Wells and its ranches.
+/// </summary>
+internal static class StoryLevels
+{
+    private const string HorseStartPoint = "Horse Start";
+
+    /// <summary>On the practice ground, facing west, where the flags are.</summary>
+    private static readonly WorldSpot PracticeHorse = new(HorseStartPoint, -6f, -1f, Yaw: 270f);
+
+    /// <summary>In the street by the well, facing the road north to the station.</summary>
+    private static readonly WorldSpot TownHorse = new("Town Delivery", 37f, -8f, Yaw: 50f);
+
+    /// <summary>By the station's back door, facing the town.</summary>
+    private static readonly WorldSpot StationHorse = new("Station Delivery", 4f, -11f, Yaw: 180f);
+
+    private static readonly WorldSpot TownDrop = new("Town Delivery", Yaw: 0f);
+    private static readonly WorldSpot StationDrop = new("Station Delivery", North: -5f, Yaw: 0f);
+    private static readonly WorldSpot HollisDrop = new("Hollis Ranch Delivery", Ahead: 3f);
+    private static readonly WorldSpot BentForkDrop = new("Bent Fork Ranch Delivery", Ahead: 3f);
+    private static readonly WorldSpot DryCreekDrop = new("Dry Creek Ranch Delivery", Ahead: 3f);
+
+    public static IReadOnlyList<LevelRecord> Records { get; } =
+    [
+        Practice(0, "First ride", 100, "Ride to the flags and learn to handle your horse.",
+            [Flag(-38f, -2f), Flag(-73f, -8f), Flag(-108f, -20f)]),
+        Practice(1, "Round the bend", 150, "Follow the flags round the bend and keep your horse in hand.",
+            [Flag(-38f, -2f), Flag(-75f, 4f), Flag(-103f, 26f), Flag(-95f, 58f)]),
+        Practice(2, "Reading the map", 200, "Climb into the saddle and keep an eye on the map: it shows the way to every flag.",
+            [Flag(-38f, -6f), Flag(-73f, -22f), Flag(-108f, -16f), Flag(-128f, 11f), Flag(-108f, 41f)]) with { ShowsMinimapOnMount = true },
+        Practice(3, "The track in time", 250, "Ride the whole track, flag to flag, and don't dawdle.",
+            [Flag(-38f, -2f), Flag(-78f, 14f), Flag(-118f, 10f), Flag(-148f, -16f), Flag(-131f, -49f), Flag(-91f, -56f)]),
+        Practice(4, "The final test", 300, "The final test: ride every flag of the long track and show what you have learned.",
+            [Flag(-38f, -4f), Flag(-78f, -20f), Flag(-118f, -40f), Flag(-158f, -34f), Flag(-185f, -4f), Flag(-171f, 36f), Flag(-131f, 58f), Flag(-88f, 44f)]),
+        Story(5, "Combat school", 400, PracticeHorse, "Ride out past the town and get the feel of your guns from the saddle."),
+        Story(6, "Six targets", 450, PracticeHorse, "Ride out on the open range and try your aim from the saddle."),
+        Story(7, "Mr. Carter's parcel", 500, TownHorse, "Mr. Carter's parcel has to reach the station. Mount up and follow the map.") with
+        {
+            Objective = Parcels([StationDrop]),
+            ShowsMinimapOnMount = true,
+        },
+        Story(8, "Errands in town", 550, new(HorseStartPoint), "Your horse rests today. Run the errands on foot: the sheriff, the bank and the saloon.") with
+        {
+            RiderStart = new("Player Start"),
+            Objective = new()
+            {
+                Kind = ObjectiveKind.TownErrands,
+                Checkpoints = [new("AiGoal Sheriff's Office", Ahead: 3f), new("AiGoal Bank", Ahead: 3f), new("AiGoal Saloon", Ahead: 3f)],
+            },
+        },
+        Story(9, "Just in time", 600, TownHorse, "A lady at Dry Creek Ranch is waiting on her parcel. Mind the cactus and the snakes on the way.") with
+        {
+            Objective = Parcels([DryCreekDrop]) with
+            {
+                Hazards =
+                [
+                    new(HazardKind.CactusThicket, TownHorse, DryCreekDrop, 0.3f, 3f),
+                    new(HazardKind.BrokenFence, TownHorse, DryCreekDrop, 0.55f, -3f),
+                    new(HazardKind.RattlesnakeRocks, TownHorse, DryCreekDrop, 0.8f, 2.5f),
+                ],
+            },
+        },
+        Story(10, "Two parcels", 650, TownHorse, "Two parcels and a rival on the road: ride hard and let nobody pass you."),
+        Story(11, "No time to lose", 700, StationHorse, "Two parcels off the train: one for the store in town, one for Hollis Ranch. The clock is running!") with
+        {
+            Objective = Parcels([TownDrop, HollisDrop]) with
+            {
+                Hazards =
+                [
+                    new(HazardKind.RattlesnakeRocks, StationDrop, HollisDrop, 0.4f, -2.5f),
+                    new(HazardKind.CactusThicket, StationDrop, HollisDrop, 0.7f, 3f),
+                ],
+            },
+        },
+        Story(12, "Mr. William's gold", 750, TownHorse, "Mr. William's gold gift goes to his friend at Bent Fork Ranch. Ride with care.") with
+        {
+            Objective = Parcels([BentForkDrop]),
+        },
+        Story(13, "Every last parcel", 800, TownHorse, "Ride to the station and pick up the day's parcels.") with
+        {
+            Objective = Parcels([HollisDrop, DryCreekDrop, TownDrop]) with
+            {
+                MidwayStart = new(new("Station Delivery", North: -5f, Yaw: 0f), new("Station Delivery", 14f, -8f, Yaw: 120f),
+                    "The parcels are loaded. Take them to Hollis Ranch, Dry Creek Ranch and the store in town.", 6f),
+                Hazards =
+                [
+                    new(HazardKind.CactusThicket, StationDrop, HollisDrop, 0.5f, -3f),
+                    new(HazardKind.BrokenFence, HollisDrop, DryCreekDrop, 0.5f, 3f),
+                ],
+            },
+        },
+        Story(14, "Mr. William's horse", 850, TownHorse, "Mr. William's horse has run off into the hills. Ride out and look for it."),
+        Story(15, "On foot to the stable", 900, new("AiGoal Stable", 6f, Ahead: 6f, Yaw: 0f),
+            "Walk to the stable and fetch your horse, then take the parcels to the station and Bent Fork Ranch.") with
+        {
+            RiderStart = new("AiGoal Sheriff's Office", Ahead: 5f, Yaw: 270f),
+            Objective = new()
+            {
+                Kind = ObjectiveKind.StableFetch,
+                Stable = new(new("AiGoal Stable", Ahead: 3f), new("AiGoal Stable", 6f, Ahead: 6f, Yaw: 0f)),
+                Checkpoints = [StationDrop, BentForkDrop],
+            },
+        },
+        Story(16, "A horse for Mr. Carter", 1000, StationHorse, "Mr. Carter has a special horse coming in on the train. Meet it at the station."),
+    ];
+
+    private static WorldSpot Flag(float east, float north) => new(HorseStartPoint, east, north);
+
+    private static LevelObjective Parcels(IReadOnlyList<WorldSpot> drops) => new() { Kind = ObjectiveKind.ParcelRun, Checkpoints = drops };
+
+    private static LevelRecord Practice(int index, string title, int cash, string briefing, IReadOnlyList<WorldSpot> flags) =>
+        Story(index, title, cash, PracticeHorse, briefing) with { Objective = new() { Kind = ObjectiveKind.RidingTrack, Checkpoints = flags } };
+
+    private static LevelRecord Story(int index, string title, int cash, WorldSpot horse, string briefing) => new()
+    {
+        Mode = GameMode.Simulation,
+        Index = index,
+        LevelNumber = index + 1,
+        Title = title,
+        HorseStart = horse,
+        RewardedCash = cash,
+        MessageToShow = briefing,
+    };
+}
