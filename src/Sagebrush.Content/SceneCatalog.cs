@@ -1,4 +1,6 @@
+using Sagebrush.Content.Gameplay;
 using Sagebrush.Content.Horses;
+using Sagebrush.Content.Menus;
 using Sagebrush.Content.Ride;
 using Sagebrush.Content.Scenes;
 using Sagebrush.Content.World;
@@ -13,7 +15,7 @@ public static class SceneCatalog
     public const string GameplaySceneName = "GamePlay";
 
     public static IReadOnlyList<ISceneBuilder> BuildList { get; } =
-        [new SandboxScene(), new RideScene(), new WorldPreviewScene(), new HorsePaddockScene()];
+        [new LevelSelectScene(), new GamePlayScene(), new SandboxScene(), new RideScene(), new WorldPreviewScene(), new HorsePaddockScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = NamesOf(BuildList);
 

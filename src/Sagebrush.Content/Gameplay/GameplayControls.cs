@@ -1,5 +1,9 @@
+using System.Numerics;
+using Sagebrush.Content.Gameplay.Hud;
+using Sagebrush.Content.Weapons;
 using Sagebrush.Engine;
-using Sagebrush.Engine.UI;
+using Sagebrush.Engine.Animation;
+using Sagebrush.Engine.Logging;
 using Sagebrush.Game;
 using Sagebrush.Kits.Cameras;
 using Sagebrush.Kits.Combat.Weapons;
@@ -19,23 +23,29 @@ public sealed class GameplayControls : Behaviour
     private const float OnFootDistance = 5f;
     private const float MountedDistance = 7f;
 
+    /// <summary>Metres above the head bone where the speech bubble points.</summary>
+    private const float SpeechHeight = 0.55f;
+
     private PlayerInput? _input;
 
     public GameController? Game { get; set; }
 
-    public RiderController? Rider { get; set; }
-
     public HorseController? Horse { get; set; }
-
-    public WeaponInventory? Weapons { get; set; }
 
     public FollowCamera? FollowCamera { get; set; }
 
-    public Image? Crosshair { get; set; }
+    public GameplayHudParts? Hud { get; set; }
 
+    public RiderController? Rider { get; private set; }
+
+    public WeaponInventory? Weapons { get; private set; }
+
+    /// <summary>The rider exists once the controller has woken, so everything tied to it is bound here.</summary>
     protected override void Start()
     {
         _input = PlayerInput.Of(Runtime);
+        BindRider();
+        BindButtons();
         Rider?.Whistled.AddListener(CallHorse);
         Rider?.Mounted.AddListener(OnMounted);
         Rider?.Dismounted.AddListener(OnDismounted);
@@ -115,9 +125,52 @@ public sealed class GameplayControls : Behaviour
             FollowCamera.IsAiming = aiming;
         }
 
-        if (Crosshair is not null)
+        if (Hud is not null)
         {
-            Crosshair.Enabled = aiming;
+            Hud.Crosshair.Enabled = aiming;
+        }
+    }
+
+    private void BindRider()
+    {
+        if (Game?.rider is not { } rider)
+        {
+            Log.Error("The gameplay scene has no rider: the character roster is empty.");
+            return;
+        }
+
+        Rider = rider.GetComponent<RiderController>();
+        var hand = rider.GetComponent<Animator>()?.GetBoneTransform(HumanBone.RightHand) ?? rider.Transform;
+        Weapons = WeaponTemplates.Arm(rider, hand);
+        if (Hud is null)
+        {
+            return;
+        }
+
+        Hud.Minimap.Player = rider.Transform;
+        var head = rider.GetComponent<Animator>()?.GetBoneTransform(HumanBone.Head) ?? rider.Transform;
+        Hud.SpeechAnchor.Transform.SetParent(head, worldPositionStays: false);
+        Hud.SpeechAnchor.Transform.LocalPosition = new Vector3(0f, SpeechHeight, 0f);
+    }
+
+    private void BindButtons()
+    {
+        if (Hud is null || Game is null)
+        {
+            return;
+        }
+
+        Hud.CallHorseButton.OnClick.AddListener(WhistleForHorse);
+        Hud.CameraButton.OnClick.AddListener(Game.CamButton);
+        Hud.AimButton.OnClick.AddListener(ToggleAim);
+        Hud.PauseButton.OnClick.AddListener(PauseFromButton);
+    }
+
+    private void PauseFromButton()
+    {
+        if (CanPause())
+        {
+            Game?.PauseGame();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sagebrush.Content.Horses;
 using Sagebrush.Content.Session;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Audio;
@@ -10,7 +11,7 @@ using Sagebrush.Game;
 namespace Sagebrush.Content.Menus;
 
 /// <summary>
-/// A plain menu to start levels from: a tab per mode, the mode's levels with the locked ones greyed out, the cash
+/// A plain menu over the horse paddock to start levels from: a tab per mode, the mode's levels with the locked ones greyed out, the cash
 /// held, and quit. Picking a level sets the session's mode and level and loads the gameplay scene.
 /// </summary>
 public sealed class LevelSelectScene : ISceneBuilder
@@ -37,9 +38,9 @@ public sealed class LevelSelectScene : ISceneBuilder
         Constants.inMainMenu = true;
         runtime.Clock.TimeScale = 1f;
         MessageSyatem.CreateIfNone(MessageSystemTemplate.Template);
-        var camera = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera());
-        camera.AddComponent(new AudioListener());
+        // The paddock's horses behind the menu, and its camera to hear the menu by.
+        new HorsePaddockScene().Build(runtime);
+        GameObject.FindWithTag(Camera.MainCameraTag)?.AddComponent(new AudioListener());
 
         var canvas = new GameObject(runtime, "Menu").AddComponent(new RectTransform());
         canvas.GameObject.AddComponent(new CanvasScaler());
@@ -63,12 +64,13 @@ public sealed class LevelSelectScene : ISceneBuilder
         foreach (var (mode, label) in Tabs)
         {
             var tab = AddButton(tabs, label, 22);
+            tab.RectTransform.SizeDelta = new Vector2(140f, 52f);
             tab.OnClick.AddListener(() => menu.ShowMode(mode));
             menu.ModeButtons.Add(tab);
         }
 
         var grid = frame.CreateChild("Levels");
-        grid.SizeDelta = new Vector2(920f, 330f);
+        grid.SizeDelta = new Vector2(898f, 330f);
         grid.AnchoredPosition = new Vector2(0f, -50f);
         grid.GameObject.AddComponent(new GridLayoutGroup { CellSize = new Vector2(170f, 56f), Spacing = new Vector2(12f, 12f) });
         for (var i = 0; i < LevelSelectMenu.MaxLevels; i++)

@@ -14,8 +14,8 @@ namespace Sagebrush.Content.Session;
 /// </summary>
 public static class MessageSystemTemplate
 {
-    private const float Width = 720f;
-    private const float Height = 64f;
+    private const float Width = 736f;
+    private const float Height = 72f;
 
     /// <summary>Above the menus and the heads-up display.</summary>
     private const int SortOrder = 100;
@@ -49,7 +49,8 @@ public static class MessageSystemTemplate
             FontSize = 24,
             Bold = true,
             Alignment = TextAnchor.MiddleCenter,
-            Wrap = false,
+            // The longer briefings and rewards take two lines.
+            Wrap = true,
             BestFit = true,
             MinSize = 18,
             MaxSize = 24,
