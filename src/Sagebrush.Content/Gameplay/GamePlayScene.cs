@@ -91,6 +91,7 @@ public sealed class GamePlayScene : ISceneBuilder
             ShootingUnlockedPanel = GameplayPanels.ShootingUnlocked,
             RacingUnlockedPanel = GameplayPanels.RacingUnlocked,
             BountyUnlockedPanel = GameplayPanels.BountyUnlocked,
+            RidingUnlockedPanel = GameplayPanels.RidingUnlocked,
             countDownPanel = hud.CountDownPanel,
             sliderOfHorseCatching = hud.HorseCatching,
             sliderOfCriminalHealth = hud.CriminalHealth,

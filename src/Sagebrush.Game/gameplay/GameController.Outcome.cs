@@ -184,6 +184,7 @@ public sealed partial class GameController
             if (Prefs.Store.GetInt(PrefKeys.FirstTrainingClear) == 0)
             {
                 Prefs.Store.SetInt(PrefKeys.FirstTrainingClear, 1);
+                SpawnPanel(RidingUnlockedPanel);
             }
 
             return;

@@ -68,6 +68,9 @@ public sealed partial class GameController : Behaviour
     public Template? ShootingUnlockedPanel;
     public Template? RacingUnlockedPanel;
     public Template? BountyUnlockedPanel;
+
+    /// <summary>Shown over the cleared panel on the first clear of the training, which opens the Story levels.</summary>
+    public Template? RidingUnlockedPanel;
     public GameObject? countDownPanel;
     public List<Template> itemsToGiveOnAiDeadPrefabs = [];
     public Slider? sliderOfHorseCatching;

@@ -28,6 +28,7 @@ public sealed class GameplayScene(GameplaySetup setup)
     public const string ShootingUnlocked = "Shooting Unlocked Panel";
     public const string RacingUnlocked = "Racing Unlocked Panel";
     public const string BountyUnlocked = "Bounty Unlocked Panel";
+    public const string RidingUnlocked = "Riding Unlocked Panel";
     public const string Loading = "Loading Overlay";
     public const string HitEffect = "Horse Hit Effect";
 
@@ -154,6 +155,7 @@ public sealed class GameplayScene(GameplaySetup setup)
             ShootingUnlockedPanel = Panel<UnlockedPanelController>(ShootingUnlocked, "Shooting Mode Unlocked"),
             RacingUnlockedPanel = Panel<UnlockedPanelController>(RacingUnlocked, "Racing Mode Unlocked"),
             BountyUnlockedPanel = Panel<UnlockedPanelController>(BountyUnlocked, "Bounty Mode Unlocked"),
+            RidingUnlockedPanel = Panel<UnlockedPanelController>(RidingUnlocked, "Story Mode Unlocked"),
             TimerText = TimerDisplay,
             LapText = LapDisplay,
             HitEffectPrefab = new Template(HitEffect, r => new GameObject(r, HitEffect)),

@@ -75,10 +75,13 @@ public sealed class LevelClearTests
         }
     }
 
-    [Fact]
-    public void Training_opens_four_levels_and_notes_its_first_clear_without_a_panel()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void Training_opens_four_levels_and_announces_the_story_mode_on_its_first_clear_only(int firstClearFlag, int panels)
     {
-        using var play = new GameplayFixture(new GameplaySetup { Mode = GameMode.Training, LevelNumber = 0 });
+        var stored = new Dictionary<string, int> { [PrefKeys.FirstTrainingClear] = firstClearFlag };
+        using var play = new GameplayFixture(new GameplaySetup { Mode = GameMode.Training, LevelNumber = 0, Stored = stored });
         play.Step();
 
         play.Level.callLevelClear();
@@ -86,6 +89,7 @@ public sealed class LevelClearTests
         Assert.Equal(4, play.Host.Store.GetInt(PrefKeys.UnlockedTrainingLevels));
         Assert.Equal(1, play.Host.Store.GetInt(PrefKeys.FirstTrainingClear));
         Assert.Equal(1, play.Count(GameplayScene.ClearedPanel));
+        Assert.Equal(panels, play.Count(GameplayScene.RidingUnlocked));
         Assert.Equal(0, play.Count(GameplayScene.ShootingUnlocked));
     }
 
