@@ -21,5 +21,10 @@ public static class GameStatics
         PlayerChatController.instance = null;
         HealthBar.mycolor = Engine.Rendering.Color.Green;
         HealthBar.health = 1f;
+        MainMenuManager.instance = null;
+        CharacterSelection.instance = null;
+        HorseSelectionLatest.instance = null;
+        ProfileImageSetter.instance = null;
+        loadlevel1.async1 = null;
     }
 }
