@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sagebrush.Content.People;
 using Sagebrush.Content.World;
 using Sagebrush.Engine.Logging;
 
@@ -7,12 +8,13 @@ namespace Sagebrush.Desktop.UI;
 /// <summary>
 /// The pictures UI images ask for by name, painted in code the first time each is used: Circle, Ring, SoftCircle and
 /// Gradient, the marker arrow and pin in white (an image's colour tints them), Parchment, a paper panel with a
-/// dark-wood edge, and the minimap disc. An unknown
+/// dark-wood edge, the minimap disc, and people's portraits. An unknown
 /// name draws as a plain rectangle, with one error line so the missing picture gets noticed.
 /// </summary>
 internal sealed unsafe class PictureBook : IDisposable
 {
     private const int Size = 128;
+    private const int PortraitSize = 256;
 
     private readonly Dictionary<string, Texture2D?> _pictures = new(StringComparer.OrdinalIgnoreCase);
 
@@ -24,7 +26,7 @@ internal sealed unsafe class PictureBook : IDisposable
             return texture;
         }
 
-        texture = Paint(name);
+        texture = Portrait(name) ?? Paint(name);
         if (texture is null)
         {
             Log.Error($"There is no picture '{name}'; it is drawn as a plain rectangle.");
@@ -45,6 +47,25 @@ internal sealed unsafe class PictureBook : IDisposable
         }
 
         _pictures.Clear();
+    }
+
+    /// <summary>A person's portrait ("portrait:Cowgirl"), painted by the people's own portrait painter.</summary>
+    private static Texture2D? Portrait(string name)
+    {
+        if (!Portraits.TryGetLookName(name, out var lookName) || PersonLooks.Find(lookName) is not { } look)
+        {
+            return null;
+        }
+
+        var pixels = Portraits.Render(look, PortraitSize);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = PortraitSize, Height = PortraitSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
     }
 
     /// <summary>Paints a picture pixel by pixel from a function of the position, -1 to 1 across and down.</summary>
