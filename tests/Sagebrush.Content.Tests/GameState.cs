@@ -21,6 +21,11 @@ public static class GameState
         LevelManager.instance = null;
         TimeController.instance = null;
         PlayerChatController.instance = null;
+        MainMenuManager.instance = null;
+        CharacterSelection.instance = null;
+        HorseSelectionLatest.instance = null;
+        ProfileImageSetter.instance = null;
+        loadlevel1.async1 = null;
         HealthBar.mycolor = Engine.Rendering.Color.Green;
         HealthBar.health = 1f;
     }

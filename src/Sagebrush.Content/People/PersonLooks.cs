@@ -2,7 +2,7 @@ using Sagebrush.Engine.Rendering;
 
 namespace Sagebrush.Content.People;
 
-/// <summary>The people of the game: the two player characters, the gunman and six townsfolk.</summary>
+/// <summary>The people of the game: the four player characters, the gunman and six townsfolk.</summary>
 public static class PersonLooks
 {
     private static readonly Color Fair = Color.FromRgb(0xE8B894);
@@ -24,6 +24,25 @@ public static class PersonLooks
         Hair = Color.FromRgb(0xA8692E),
         LongHair = true,
         Boots = Color.FromRgb(0x7A3F24),
+    };
+
+    /// <summary>A trail-worn ranger in a long duster and a dark hat.</summary>
+    public static PersonLook Ranger { get; } = new("Ranger", Olive, Color.FromRgb(0xE4D6B8), Color.FromRgb(0x5A4A3A), Color.FromRgb(0x3A2E26), HatStyle.Cattleman, PersonBuild.Lean)
+    {
+        Coat = Color.FromRgb(0x8A6A48),
+        Bandana = Color.FromRgb(0x4E6A8A),
+        Hair = Color.FromRgb(0x1E1812),
+        Boots = Color.FromRgb(0x3A2618),
+    };
+
+    /// <summary>A trick rider in a red shirt and a dark vest under a pale hat.</summary>
+    public static PersonLook Outrider { get; } = new("Outrider", Dark, Color.FromRgb(0xB8402E), Color.FromRgb(0x3E3A48), Color.FromRgb(0xE6D6B0), HatStyle.Cattleman, PersonBuild.Slender)
+    {
+        Vest = Color.FromRgb(0x2E2A30),
+        Bandana = Color.FromRgb(0xE0B850),
+        Hair = Color.FromRgb(0x1E1410),
+        LongHair = true,
+        Boots = Color.FromRgb(0x5A2E1E),
     };
 
     public static PersonLook Gunman { get; } = new("Gunman", Olive, Color.FromRgb(0x4A4440), Color.FromRgb(0x3A3430), Color.FromRgb(0x1C1A1A), HatStyle.Gambler, PersonBuild.Lean)
@@ -73,13 +92,13 @@ public static class PersonLooks
         },
     ];
 
-    /// <summary>The two characters a player can ride as; roster variants are made from these with other colours and names.</summary>
-    public static IReadOnlyList<PersonLook> Players { get; } = [Cowboy, Cowgirl];
+    /// <summary>The characters a player can ride as, in roster order: the gameplay scene creates rider i from look i.</summary>
+    public static IReadOnlyList<PersonLook> Players { get; } = [Cowboy, Cowgirl, Ranger, Outrider];
 
     /// <summary>A built-in look by its name, or null.</summary>
     public static PersonLook? Find(string name)
     {
-        foreach (var look in (ReadOnlySpan<PersonLook>)[Cowboy, Cowgirl, Gunman])
+        foreach (var look in (ReadOnlySpan<PersonLook>)[Cowboy, Cowgirl, Ranger, Outrider, Gunman])
         {
             if (string.Equals(look.Name, name, StringComparison.Ordinal))
             {

@@ -1,0 +1,7 @@
+namespace Sagebrush.Content.Frontend.Showroom;
+
+/// <summary>
+/// One horse of the roster: the name shown, the coat it wears at first, the price in cash, its health (whole
+/// points), the speed the game adds to its gallop's pace, and its stamina from 0 to 1.
+/// </summary>
+public sealed record HorseEntry(string Name, int Coat, int Price, int Health, float Speed, float Stamina);
