@@ -1,3 +1,6 @@
+using Sagebrush.Content.Frontend.MainMenu;
+using Sagebrush.Content.Frontend.Selection;
+using Sagebrush.Content.Frontend.Splash;
 using Sagebrush.Content.Gameplay;
 using Sagebrush.Content.Horses;
 using Sagebrush.Content.Menus;
@@ -14,10 +17,26 @@ public static class SceneCatalog
     /// <summary>The scene the menus load to play a level.</summary>
     public const string GameplaySceneName = "GamePlay";
 
-    public static IReadOnlyList<ISceneBuilder> BuildList { get; } =
-        [new LevelSelectScene(), new GamePlayScene(), new SandboxScene(), new RideScene(), new WorldPreviewScene(), new HorsePaddockScene()];
+    /// <summary>
+    /// The splash leads to the main menu; positions 2 to 8 are kept for the season missions; the gameplay scene and
+    /// the two selection scenes follow, then the scenes for looking at the engine and the world.
+    /// </summary>
+    public static IReadOnlyList<ISceneBuilder> BuildList { get; } = CreateBuildList();
 
     public static IReadOnlyList<string> SceneNames { get; } = NamesOf(BuildList);
+
+    private static List<ISceneBuilder> CreateBuildList()
+    {
+        var scenes = new List<ISceneBuilder> { new SplashScene(), new MainMenuScene() };
+        for (var mission = 1; mission <= SeasonMissionSlot.Count; mission++)
+        {
+            scenes.Add(new SeasonMissionSlot(mission));
+        }
+
+        scenes.AddRange([new GamePlayScene(), new ModeSelectionScene(), new CharacterSelectionScene(),
+            new SandboxScene(), new RideScene(), new WorldPreviewScene(), new HorsePaddockScene()]);
+        return scenes;
+    }
 
     private static string[] NamesOf(IReadOnlyList<ISceneBuilder> scenes)
     {

@@ -102,6 +102,7 @@ public sealed class SceneManager
             return false;
         }
 
+        DropBackgroundLoad(builder);
         if (_runtime.IsInFrame)
         {
             _pendingBuilder = builder;
@@ -124,10 +125,28 @@ public sealed class SceneManager
             return null;
         }
 
+        DropBackgroundLoad(builder);
         var op = new SceneLoadOperation(builder, buildIndex);
         op.Preparation = Task.Run(() => builder.Prepare(p => op.PrepareProgress = Math.Clamp(p, 0f, 1f)));
         _background = op;
         return op;
+    }
+
+    /// <summary>
+    /// The newest load wins: a load asked for while a background load is under way ends that one, which would
+    /// otherwise switch scenes again once it is ready.
+    /// </summary>
+    private void DropBackgroundLoad(ISceneBuilder replacement)
+    {
+        if (_background is not { } superseded)
+        {
+            return;
+        }
+
+        _background = null;
+        superseded.Failed = true;
+        superseded.IsDone = true;
+        Log.Debug($"Loading scene '{superseded.Builder.Name}' gave way to '{replacement.Name}'.");
     }
 
     private ISceneBuilder? Resolve(int buildIndex, string? name)

@@ -1,4 +1,5 @@
 using Sagebrush.Content;
+using Sagebrush.Content.Menus;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Hosting;
 using Sagebrush.Engine.Logging;
@@ -12,7 +13,8 @@ public sealed class SceneCatalogTests
     /// <summary>What Mesa's software renderer keeps near 60 frames a second with room for riders and horses.</summary>
     private const int TriangleBudget = 60_000;
 
-    public static TheoryData<string> SceneNames => [.. SceneCatalog.SceneNames];
+    /// <summary>The scenes a player sees; the season mission slots only send the player back to the menu.</summary>
+    public static TheoryData<string> SceneNames => [.. SceneCatalog.BuildList.Where(s => s is not SeasonMissionSlot).Select(s => s.Name)];
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -37,6 +39,22 @@ public sealed class SceneCatalogTests
         }
 
         Assert.InRange(triangles, 1, TriangleBudget);
+    }
+
+    [Fact]
+    public void The_splash_opens_the_game_the_main_menu_follows_and_positions_2_to_8_wait_for_the_season_missions()
+    {
+        Assert.Equal("Splash", SceneCatalog.BuildList[0].Name);
+        Assert.Equal("Main Menu", SceneCatalog.BuildList[1].Name);
+        Assert.All(SceneCatalog.BuildList.Skip(2).Take(7), s => Assert.IsType<SeasonMissionSlot>(s));
+
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.SetBuildList(SceneCatalog.BuildList);
+        Assert.True(host.Runtime.Scenes.LoadScene(SeasonMissionSlot.FirstBuildPosition));
+        host.Step(3);
+
+        Assert.Equal("Main Menu", host.Runtime.Scenes.ActiveScene?.Name);
+        Assert.DoesNotContain(host.Log.Lines, line => line.Level == LogLevel.Error);
     }
 
     [Fact]

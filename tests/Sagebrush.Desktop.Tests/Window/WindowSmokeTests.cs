@@ -28,9 +28,10 @@ public sealed class WindowSmokeTests
             {
                 Assert.Equal((1280, 720), (image.Width, image.Height));
                 // Rows rather than single pixels: the camera moves, and a mesa or the panel may cover any one spot.
-                var (_, skyBlue) = RowColour(image, 3);
+                var (skyRed, skyBlue) = RowColour(image, 3);
                 var (groundRed, groundBlue) = RowColour(image, image.Height - 3);
-                Assert.True(skyBlue > groundBlue, $"the top row (blue {skyBlue:0}) should be bluer than the bottom (blue {groundBlue:0})");
+                // The splash's sky darkens toward the top; the sand below is warm and brighter.
+                Assert.True(skyBlue >= skyRed - 8f && skyRed < groundRed, $"the top row (red {skyRed:0}, blue {skyBlue:0}) should be sky over the sand (red {groundRed:0})");
                 Assert.True(groundRed > groundBlue, $"the bottom row (red {groundRed:0}, blue {groundBlue:0}) should be warm sand");
             }
             finally

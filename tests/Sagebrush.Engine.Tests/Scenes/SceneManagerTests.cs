@@ -92,6 +92,32 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_load_asked_for_while_a_background_load_runs_wins_and_the_scene_is_built_once()
+    {
+        var builds = 0;
+        _host.Load(new SceneDefinition("Menu", rt => new GameObject(rt, "Menu")), new SceneDefinition("Options", _ => { }),
+            new SceneDefinition("GamePlay", rt =>
+            {
+                builds++;
+                new GameObject(rt, "Level");
+            }));
+
+        var background = Runtime.Scenes.LoadSceneAsync("Options")!;
+        Assert.True(Runtime.Scenes.LoadScene("GamePlay"));
+        for (var i = 0; i < 200 && !background.IsDone; i++)
+        {
+            _host.Step();
+        }
+
+        _host.Step(5);
+        Assert.True(background.IsDone);
+        Assert.True(background.Failed);
+        Assert.Null(Runtime.Scenes.CurrentLoad);
+        Assert.Equal("GamePlay", Runtime.Scenes.ActiveScene?.Name);
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
     public void Build_positions_and_names_map_both_ways()
     {
         _host.Load(new SceneDefinition("Splash", _ => { }), new SceneDefinition("GamePlay", _ => { }));

@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Numerics;
+using Sagebrush.Engine;
+using Sagebrush.Engine.Hosting;
+using Sagebrush.Engine.Logging;
+using Sagebrush.Engine.UI;
+using Sagebrush.Game;
+
+namespace Sagebrush.Content.Tests.EndToEnd;
+
+/// <summary>
+/// A newcomer's first session, headless, by clicking what is on screen: the splash, the main menu's rider, horse,
+/// mode and level, the level itself, its cleared panel, and back through the splash to the menu with the cash and
+/// the next level shown.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class FrontEndEndToEndTests
+{
+    private const int SecondsOfFrames = 60;
+
+    [Fact]
+    public void From_the_splash_through_the_menus_into_story_level_1_and_back_with_the_reward_and_level_2_open()
+    {
+        GameState.Reset();
+        using var host = new HeadlessHost(new HeadlessHostOptions { DeveloperMode = true });
+        host.Load([.. SceneCatalog.BuildList]);
+        Assert.Equal("Splash", ActiveScene(host));
+
+        host.Step(5);
+        host.Tap(Key.Space);
+        Assert.True(host.RunUntil(() => ActiveScene(host) == "Main Menu", 10 * SecondsOfFrames), "the splash never led to the main menu");
+        host.Step(10);
+        Assert.Contains("0 $", host.VisibleTexts());
+
+        Press(host, "Play");
+        Press(host, "Select");
+        Press(host, "Select");
+        Assert.Equal(0, host.Store.GetInt(PrefKeys.SelectedHorseIndex));
+        Assert.Equal(0, host.Store.GetInt(PrefKeys.SelectedCharacterIndex));
+        Press(host, "Story");
+        Press(host, "Level 1");
+        Assert.True(host.RunUntil(() => ActiveScene(host) == SceneCatalog.GameplaySceneName && LevelManager.instance is not null, 20 * SecondsOfFrames),
+            "the level never started");
+        Assert.Equal((int)GameMode.Simulation, Constants.ModeNumber);
+        Assert.Equal(0, Constants.CurrentLevel);
+        host.Step(30);
+
+        var reward = LevelManager.instance!.RewardedCash;
+        host.Tap(Key.L);
+        Assert.True(host.RunUntil(() => host.VisibleTexts().Contains("Level Cleared"), SecondsOfFrames), "no cleared panel");
+        Press(host, "Main Menu");
+        Assert.True(host.RunUntil(() => ActiveScene(host) == "Main Menu", 20 * SecondsOfFrames), "the cleared panel did not lead back to the menus");
+        host.Step(10);
+
+        Assert.Equal(reward, host.Store.GetInt(PrefKeys.Cash));
+        Assert.Equal(1, host.Store.GetInt(PrefKeys.UnlockedSimulationLevels));
+        Assert.Contains(reward.ToString(CultureInfo.InvariantCulture) + " $", host.VisibleTexts());
+        Press(host, "Play");
+        Press(host, "Select");
+        Press(host, "Select");
+        Press(host, "Story");
+        Press(host, "Level 2");
+        Assert.True(host.RunUntil(() => ActiveScene(host) == SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames), "level 2 did not open");
+        Assert.Equal(1, Constants.CurrentLevel);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private static string? ActiveScene(HeadlessHost host) => host.Runtime.Scenes.ActiveScene?.Name;
+
+    /// <summary>Clicks the middle of the shown, usable button captioned <paramref name="caption"/>, and lets the menu answer.</summary>
+    private static void Press(HeadlessHost host, string caption)
+    {
+        Button? found = null;
+        Assert.True(host.RunUntil(() => (found = FindButton(host.Runtime, caption)) is not null, 5 * SecondsOfFrames),
+            $"no button '{caption}' on screen; texts: {string.Join(" | ", host.VisibleTexts())}");
+        host.Click(found!.RectTransform.GetScreenRect().Center);
+        host.Step(SecondsOfFrames * 2);
+    }
+
+    private static Button? FindButton(Runtime runtime, string caption)
+    {
+        var buttons = new List<Button>();
+        runtime.FindObjectsOfType(buttons);
+        foreach (var button in buttons)
+        {
+            if (!button.IsInteractable() || !button.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var text in button.GameObject.GetComponentsInChildren<Text>())
+            {
+                if (text.Value == caption && text.GameObject.ActiveInHierarchy)
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
+    }
+}
