@@ -4,8 +4,9 @@ namespace Sagebrush.Engine.Tweening;
 
 /// <summary>
 /// Moves every live tween of one runtime once a frame, after the delayed calls and before LateUpdate. Tweens
-/// killed during the frame leave the list at its end and their slots are reused; tweens started during the frame
-/// first move on the next one.
+/// killed during the frame leave the list at its end and their slots are reused; a tween started in an update moves
+/// in that same frame's step, while one started from inside the step (by another tween's callback) first moves on
+/// the next frame.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
