@@ -98,41 +98,19 @@ public sealed class CharSelCamController : Behaviour
     public void BuyCharacter()
     {
         playButtonSfx();
-        if (indexforPlayer >= cowBoysList.Count)
+        if (RosterRules.TryBuy(cowBoysList, indexforPlayer))
         {
-            return;
+            ShowCash();
         }
-
-        var c = cowBoysList[indexforPlayer];
-        if (!RosterRules.CanAfford(c.playerPrice))
-        {
-            return;
-        }
-
-        RosterRules.Toast(c.playerName + RosterRules.CharacterUnlocked);
-        PlayerPrefsManager.unlockCharacter(indexforPlayer);
-        RosterRules.Pay(c.playerPrice);
-        ShowCash();
     }
 
     public void BuyHorse()
     {
         playButtonSfx();
-        if (indexforHorse >= horsesList.Count)
+        if (RosterRules.TryBuy(horsesList, indexforHorse))
         {
-            return;
+            ShowCash();
         }
-
-        var h = horsesList[indexforHorse];
-        if (!RosterRules.CanAfford(h.horsePrice))
-        {
-            return;
-        }
-
-        RosterRules.Toast(h.horseName + RosterRules.HorseUnlocked);
-        PlayerPrefsManager.unlockHorse(indexforHorse);
-        RosterRules.Pay(h.horsePrice);
-        ShowCash();
     }
 
     public void selectCharacter()

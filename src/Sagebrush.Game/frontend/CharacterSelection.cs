@@ -89,21 +89,10 @@ public sealed class CharacterSelection : Behaviour
     public void BuyCharacter()
     {
         ButtonSfx();
-        if (cowBoysList.Count == 0)
+        if (RosterRules.TryBuy(cowBoysList, indexforPlayer))
         {
-            return;
+            setCowBoyStats();
         }
-
-        var c = cowBoysList[indexforPlayer];
-        if (!RosterRules.CanAfford(c.playerPrice))
-        {
-            return;
-        }
-
-        RosterRules.Toast(c.playerName + RosterRules.CharacterUnlocked);
-        PlayerPrefsManager.unlockCharacter(indexforPlayer);
-        RosterRules.Pay(c.playerPrice);
-        setCowBoyStats();
     }
 
     /// <summary>The click comes from the horse panel opening.</summary>

@@ -92,21 +92,10 @@ public sealed class HorseSelectionLatest : Behaviour
     public void BuyHorse()
     {
         ButtonSfx();
-        if (indexforHorse >= horsesList.Count)
+        if (RosterRules.TryBuy(horsesList, indexforHorse))
         {
-            return;
+            setHorseStats();
         }
-
-        var h = horsesList[indexforHorse];
-        if (!RosterRules.CanAfford(h.horsePrice))
-        {
-            return;
-        }
-
-        RosterRules.Toast(h.horseName + RosterRules.HorseUnlocked);
-        PlayerPrefsManager.unlockHorse(indexforHorse);
-        RosterRules.Pay(h.horsePrice);
-        setHorseStats();
     }
 
     /// <summary>The click comes from the mode panel opening.</summary>

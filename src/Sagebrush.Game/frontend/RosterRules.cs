@@ -49,6 +49,37 @@ internal static class RosterRules
         return false;
     }
 
+    /// <summary>
+    /// Buys character <paramref name="index"/> when the cash covers it: the toast, the entry owned, the price paid.
+    /// False, with the not-enough-cash toast, when it does not.
+    /// </summary>
+    public static bool TryBuy(List<CowBoy> roster, int index)
+    {
+        if ((uint)index >= (uint)roster.Count || !CanAfford(roster[index].playerPrice))
+        {
+            return false;
+        }
+
+        Toast(roster[index].playerName + CharacterUnlocked);
+        PlayerPrefsManager.unlockCharacter(index);
+        Pay(roster[index].playerPrice);
+        return true;
+    }
+
+    /// <summary>Buys horse <paramref name="index"/> when the cash covers it, as <see cref="TryBuy(List{CowBoy}, int)"/> does.</summary>
+    public static bool TryBuy(List<Horse> roster, int index)
+    {
+        if ((uint)index >= (uint)roster.Count || !CanAfford(roster[index].horsePrice))
+        {
+            return false;
+        }
+
+        Toast(roster[index].horseName + HorseUnlocked);
+        PlayerPrefsManager.unlockHorse(index);
+        Pay(roster[index].horsePrice);
+        return true;
+    }
+
     /// <summary>Takes the price from the stored cash, read again at the moment of payment.</summary>
     public static void Pay(int price) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() - price);
 
