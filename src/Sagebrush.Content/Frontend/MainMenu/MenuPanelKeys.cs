@@ -1,3 +1,4 @@
+using Sagebrush.Content.Menus;
 using Sagebrush.Engine;
 using Sagebrush.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Sagebrush.Content.Frontend.MainMenu;
 /// to it whenever the focused control disappears. Esc or the pad's B runs the panel's way back, except on the frame
 /// the panel appeared (that press may have opened it), and only the top panel answers.
 /// </summary>
-public sealed class MenuPanelKeys : Behaviour
+public sealed class MenuPanelKeys : Behaviour, IStackedPanel
 {
     private UISystem? _ui;
     private int _openedFrame = -1;
@@ -27,9 +28,12 @@ public sealed class MenuPanelKeys : Behaviour
     /// <summary>What Esc and B do; nothing when unset (the title panel).</summary>
     public Action? Back { get; set; }
 
-    public bool IsTop => MenuPanelStack.Of(Runtime).Top == this;
+    public bool IsTop => PanelStack.Of(Runtime).Top == this;
 
-    internal void FocusSoon() => _focusPending = true;
+    int IStackedPanel.StackOrder => Layer;
+
+    /// <summary>The focus moves once the frame's menu code has shown or hidden what it shows.</summary>
+    void IStackedPanel.TakeFocus() => _focusPending = true;
 
     protected override void Awake() => _ui = UISystem.Of(Runtime);
 
@@ -37,10 +41,10 @@ public sealed class MenuPanelKeys : Behaviour
     {
         _openedFrame = Runtime.Clock.FrameCount;
         _focusPending = true;
-        MenuPanelStack.Of(Runtime).Open(this);
+        PanelStack.Of(Runtime).Open(this, focusIfTop: false);
     }
 
-    protected override void OnDisable() => MenuPanelStack.Of(Runtime).Close(this);
+    protected override void OnDisable() => PanelStack.Of(Runtime).Close(this);
 
     protected override void Update()
     {

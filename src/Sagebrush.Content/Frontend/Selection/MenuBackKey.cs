@@ -1,4 +1,5 @@
 using Sagebrush.Content.Gameplay.Panels;
+using Sagebrush.Content.Menus;
 using Sagebrush.Engine;
 
 namespace Sagebrush.Content.Frontend.Selection;
@@ -15,7 +16,7 @@ public sealed class MenuBackKey : Behaviour
 
     protected override void Update()
     {
-        if (_keys is not null && Runtime.Input.GetGamepadButtonDown(GamepadButton.East) && OpenPanels.Of(Runtime).Top == _keys)
+        if (_keys is not null && Runtime.Input.GetGamepadButtonDown(GamepadButton.East) && PanelStack.Of(Runtime).Top == _keys)
         {
             _keys.Escape?.Invoke();
         }

@@ -1,3 +1,4 @@
+using Sagebrush.Content.Menus;
 using Sagebrush.Engine;
 using Sagebrush.Engine.UI;
 using Sagebrush.Kits.Input;
@@ -9,7 +10,7 @@ namespace Sagebrush.Content.Gameplay.Panels;
 /// the panel's way out. Esc is ignored on the frame the panel appeared, since that same Esc may have opened it, and
 /// only the panel on top answers it.
 /// </summary>
-public sealed class PanelKeys : Behaviour
+public sealed class PanelKeys : Behaviour, IStackedPanel
 {
     private PlayerInput? _input;
     private Canvas? _canvas;
@@ -22,6 +23,10 @@ public sealed class PanelKeys : Behaviour
     public Action? Escape { get; set; }
 
     public int SortOrder => _canvas?.SortOrder ?? 0;
+
+    int IStackedPanel.StackOrder => SortOrder;
+
+    void IStackedPanel.TakeFocus() => Focus();
 
     /// <summary>Gives the keyboard focus to the default button.</summary>
     public void Focus()
@@ -41,15 +46,15 @@ public sealed class PanelKeys : Behaviour
     protected override void OnEnable()
     {
         _openedFrame = Runtime.Clock.FrameCount;
-        OpenPanels.Of(Runtime).Open(this);
+        PanelStack.Of(Runtime).Open(this, focusIfTop: true);
     }
 
-    protected override void OnDisable() => OpenPanels.Of(Runtime).Close(this);
+    protected override void OnDisable() => PanelStack.Of(Runtime).Close(this);
 
     protected override void Update()
     {
         if (_input is not null && _input.Pressed(GameAction.Pause) && Runtime.Clock.FrameCount != _openedFrame
-            && OpenPanels.Of(Runtime).Top == this)
+            && PanelStack.Of(Runtime).Top == this)
         {
             Escape?.Invoke();
         }
