@@ -43,7 +43,10 @@ public static class MessageSystemTemplate
         var paper = Stretch(panel.CreateChild("Paper"), 3f);
         paper.GameObject.AddComponent(new Image { Picture = "Parchment", RaycastTarget = false });
 
-        var line = Stretch(panel.CreateChild("Message"), 14f);
+        // Wide side margins keep a wrapped line clear of the frame's dark-wood edge.
+        var line = Stretch(panel.CreateChild("Message"), 10f);
+        line.OffsetMin = new Vector2(34f, line.OffsetMin.Y);
+        line.OffsetMax = new Vector2(-34f, line.OffsetMax.Y);
         var text = line.GameObject.AddComponent(new Text
         {
             FontSize = 24,
