@@ -1,0 +1,35 @@
+using Sagebrush.Game;
+
+namespace Sagebrush.Tests.Shared;
+
+/// <summary>
+/// Puts the game's statics (session values and singletons) back to a fresh run's values. Both test projects that
+/// run the game's behaviours compile this one file in.
+/// </summary>
+internal static class FreshRun
+{
+    public static void Reset()
+    {
+        Constants.sprinting = false;
+        Constants.rightSide = true;
+        Constants.selectedCharacter = 0;
+        Constants.selectedHorse = 0;
+        Constants.selectedHorseMaterialIndex = 0;
+        Constants.inMainMenu = true;
+        Constants.ModeNumber = 0;
+        Constants.CurrentLevel = 0;
+        Constants.isGameOver = false;
+        MessageSyatem.instance = null;
+        GameController.instance = null;
+        LevelManager.instance = null;
+        TimeController.instance = null;
+        PlayerChatController.instance = null;
+        HealthBar.mycolor = Engine.Rendering.Color.Green;
+        HealthBar.health = 1f;
+        MainMenuManager.instance = null;
+        CharacterSelection.instance = null;
+        HorseSelectionLatest.instance = null;
+        ProfileImageSetter.instance = null;
+        loadlevel1.async1 = null;
+    }
+}
