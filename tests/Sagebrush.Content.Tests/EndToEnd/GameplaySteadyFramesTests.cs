@@ -1,0 +1,43 @@
+using System.Numerics;
+using Sagebrush.Engine;
+using Sagebrush.Engine.Hosting;
+using Sagebrush.Game;
+using Sagebrush.Kits.Rider;
+
+namespace Sagebrush.Content.Tests.EndToEnd;
+
+/// <summary>
+/// Riding under the heads-up display, with the minimap, the markers and the world streaming past, allocates nothing
+/// a frame. Free roam, because its ride has no events (a flag reached shows a toast, which is a one-off cost).
+/// </summary>
+// Non-parallel like the game-state tests, so no other test touches the game's statics meanwhile.
+[Collection(SteadyFramesCollection.Name)]
+public sealed class GameplaySteadyFramesTests
+{
+    [Fact]
+    public void Galloping_in_free_roam_with_the_hud_minimap_and_markers_up_allocates_nothing_per_frame()
+    {
+        GameState.Reset();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 7 });
+        host.Load([.. SceneCatalog.BuildList]);
+        Constants.ModeNumber = (int)GameMode.FreeMode;
+        host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);
+        host.Step(10);
+        var rider = GameController.instance!.rider!.GetComponent<RiderController>()!;
+        host.Tap(Key.E);
+        Assert.True(host.RunUntil(() => rider.IsMounted, 120), "the rider did not mount");
+
+        // Up through the gaits to the gallop; the first seconds build what a ride needs once.
+        host.Input.SetKey(Key.W, true);
+        host.StepSeconds(6f);
+        var horse = GameController.instance.Horse!.Transform;
+        var from = horse.Position;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Input.SetKey(Key.W, false);
+
+        Assert.True(Vector3.Distance(from, horse.Position) > 10f, "the horse should be riding during the measured frames");
+        Assert.Equal(0, allocated);
+    }
+}
