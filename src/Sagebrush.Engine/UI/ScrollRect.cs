@@ -34,7 +34,8 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler
         set
         {
             _horizontalScrollbar = value;
-            _shownHorizontal = float.NaN;
+            // What the bar shows when linked: a value set on it before the first layout differs, and is followed.
+            _shownHorizontal = value?.Value ?? float.NaN;
         }
     }
 
@@ -44,7 +45,7 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler
         set
         {
             _verticalScrollbar = value;
-            _shownVertical = float.NaN;
+            _shownVertical = value?.Value ?? float.NaN;
         }
     }
 

@@ -133,6 +133,19 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void A_scroll_bar_value_set_before_the_first_layout_moves_the_view()
+    {
+        var track = UIRig.AddImage(_rig.Canvas, "Bar", 400f, 100f, 20f, 200f).RectTransform;
+        var bar = track.GameObject.AddComponent(new Scrollbar { Direction = SlideDirection.BottomToTop });
+        _scroll.VerticalScrollbar = bar;
+        bar.Value = 0.25f;
+        _rig.Step();
+
+        Assert.Equal(0.25f, _scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(0.25f, bar.Value, 3);
+    }
+
+    [Fact]
     public void Items_outside_the_view_are_left_out_of_the_draw_list_and_the_rest_are_clipped()
     {
         var items = _rig.Draw();

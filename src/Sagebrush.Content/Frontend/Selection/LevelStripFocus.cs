@@ -36,10 +36,6 @@ public sealed class LevelStripFocus : Behaviour
         _opening = true;
         _settled = false;
         _last = null;
-
-        // A scroll view follows its scroll bar only once it has been laid out with it: laid out now, it follows the
-        // sweep's jump to the far end, which the list sets later this same frame.
-        _ui?.ForceLayout();
     }
 
     protected override void LateUpdate()
