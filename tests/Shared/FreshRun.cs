@@ -24,6 +24,7 @@ internal static class FreshRun
         LevelManager.instance = null;
         TimeController.instance = null;
         PlayerChatController.instance = null;
+        HorseToFollow.instance = null;
         HealthBar.mycolor = Engine.Rendering.Color.Green;
         HealthBar.health = 1f;
         MainMenuManager.instance = null;

@@ -30,6 +30,10 @@ public sealed class GamePlayScene : ISceneBuilder
     public const string SceneName = "GamePlay";
     public const string CameraRigName = "Camera Rig";
     public const string HudMenuTag = "HudMenu";
+    public const string RopeTieName = "Rope Tie";
+
+    /// <summary>Physics steps the player's horse must stay by a runaway to rope it: 3 s.</summary>
+    private const int HorseCatchingSteps = 150;
 
     private readonly WesternWorld _world = new();
 
@@ -50,6 +54,7 @@ public sealed class GamePlayScene : ISceneBuilder
             horseAI.Enabled = false;
         }
 
+        var ropeTie = TieRopesTo(horse);
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
         var hudGroup = GroupHudForIntros(hud);
@@ -101,6 +106,8 @@ public sealed class GamePlayScene : ISceneBuilder
             offScreenIndicaror = hud.Markers,
         });
 
+        hud.HorseCatching.MaxValue = HorseCatchingSteps * HorseThatFollows.FillPerStep;
+        new GameObject(runtime, "Lasso").AddComponent(new Lasso { anchor = ropeTie });
         new GameObject(runtime, "Gameplay Controls").AddComponent(new GameplayControls
         {
             Game = game,
@@ -108,6 +115,19 @@ public sealed class GamePlayScene : ISceneBuilder
             FollowCamera = rig.GetComponent<FollowCamera>(),
             Hud = hud,
         });
+    }
+
+    /// <summary>
+    /// The saddle horn, where a lassoed outlaw's rope and a caught runaway's rope are tied, and the player's horse as
+    /// the one a caught runaway follows.
+    /// </summary>
+    private static Transform TieRopesTo(GameObject horse)
+    {
+        var seat = horse.Transform.FindDeep(HorseController.SeatName) ?? horse.Transform;
+        // On the seat, not the horse itself: the horse's last child is its minimap icon, which its death hides.
+        var horn = seat.GameObject.CreateChild(RopeTieName, new Vector3(0f, 0.25f, 0.45f));
+        horn.AddComponent(new HorseToFollow { cableBody = horn.Transform, myParent = horse.Transform });
+        return horn.Transform;
     }
 
     /// <summary>

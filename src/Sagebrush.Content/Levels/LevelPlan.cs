@@ -7,6 +7,9 @@ internal sealed class LevelPlan
 
     public required SpotPose Rider { get; init; }
 
+    /// <summary>The world's ground height at a map point (x, z).</summary>
+    public required Func<float, float, float> GroundHeight { get; init; }
+
     public required SpotPose Horse { get; init; }
 
     public required IReadOnlyList<(SpotPose Rider, SpotPose Horse)> FreeRoamStarts { get; init; }
@@ -19,6 +22,14 @@ internal sealed class LevelPlan
     public (SpotPose Trigger, SpotPose Teleport)? MidwayStart { get; init; }
 
     public (SpotPose Door, SpotPose Horse)? Stable { get; init; }
+
+    /// <summary>A bounty's hide-out camp and its goal points.</summary>
+    public SpotPose? Camp { get; init; }
+
+    public IReadOnlyList<SpotPose> Goals { get; init; } = [];
+
+    /// <summary>Each runaway horse's start and the points it wanders round.</summary>
+    public IReadOnlyList<(SpotPose Start, IReadOnlyList<SpotPose> Route)> Runaways { get; init; } = [];
 
     /// <summary>As the player knows the level: "Story 8: Mr. Carter's parcel".</summary>
     public string Name => Record.Mode switch

@@ -69,9 +69,12 @@ internal sealed class LevelPlanner(WorldLayout layout)
 
         var checkpoints = PlanCheckpoints(record, from);
         var hazards = PlanHazards(record, [horse, rider, .. checkpoints]);
+        var (camp, goals) = PlanHideout(record, horse);
+        var runaways = PlanRunaways(record, horse);
         return new LevelPlan
         {
             Record = record,
+            GroundHeight = layout.GroundHeight,
             Rider = rider,
             Horse = horse,
             FreeRoamStarts = starts,
@@ -79,7 +82,55 @@ internal sealed class LevelPlanner(WorldLayout layout)
             Hazards = hazards,
             MidwayStart = midway,
             Stable = stable,
+            Camp = camp,
+            Goals = goals,
+            Runaways = runaways,
         };
+    }
+
+    /// <summary>A hide-out's goal points, each on walkable ground the horse can reach from its start.</summary>
+    private (SpotPose?, List<SpotPose>) PlanHideout(LevelRecord record, SpotPose horse)
+    {
+        var goals = new List<SpotPose>();
+        if (record.Objective.Hideout is not { } hideout)
+        {
+            return (null, goals);
+        }
+
+        foreach (var spot in hideout.Goals)
+        {
+            var goal = Resolve(record, spot);
+            var what = $"goal point {goals.Count + 1} of {hideout.Name}";
+            Walkable(record, what, goal);
+            Reachable(record, what, horse, goal);
+            goals.Add(goal);
+        }
+
+        return (Resolve(record, hideout.Camp), goals);
+    }
+
+    /// <summary>Each runaway starts where the horse can reach it and wanders on walkable ground.</summary>
+    private List<(SpotPose, IReadOnlyList<SpotPose>)> PlanRunaways(LevelRecord record, SpotPose horse)
+    {
+        var runaways = new List<(SpotPose, IReadOnlyList<SpotPose>)>();
+        foreach (var runaway in record.Objective.Runaways)
+        {
+            var name = $"runaway {runaways.Count + 1}";
+            var start = Resolve(record, runaway.Start);
+            Walkable(record, $"the start of {name}", start);
+            Reachable(record, $"the start of {name}", horse, start);
+            var route = new List<SpotPose>();
+            foreach (var spot in runaway.Route)
+            {
+                var point = Resolve(record, spot);
+                Walkable(record, $"route point {route.Count + 1} of {name}", point);
+                route.Add(point);
+            }
+
+            runaways.Add((start, route));
+        }
+
+        return runaways;
     }
 
     /// <summary>Each checkpoint reachable from where its leg starts; a track's flags also joined by clear straight rides.</summary>

@@ -32,9 +32,12 @@ internal static class LevelProps
         new(() => Gate(CheckpointLook.Errand, "ERRAND")),
         new(() => Gate(CheckpointLook.Stable, "STABLE")),
         new(() => Gate(CheckpointLook.Pickup, "PICKUP")),
+        new(() => Gate(CheckpointLook.Sheriff, "SHERIFF")),
+        new(() => Gate(CheckpointLook.Home, "HOME")),
     ];
 
     private static readonly Lazy<Mesh> ParcelMesh = new(BuildParcels);
+    private static readonly Lazy<Mesh> EmbersMesh = new(BuildEmbers);
     private static readonly Lazy<Mesh>[] Hazards =
     [
         new(BuildCactusThicket),
@@ -43,6 +46,9 @@ internal static class LevelProps
     ];
 
     public static Mesh Parcels => ParcelMesh.Value;
+
+    /// <summary>A camp fire burnt down to embers: charred logs over a glowing heart.</summary>
+    public static Mesh Embers => EmbersMesh.Value;
 
     public static Mesh GateOf(CheckpointLook look) => Gates[(int)look].Value;
 
@@ -121,6 +127,16 @@ internal static class LevelProps
     }
 
     /// <summary>Two paper-wrapped parcels tied with twine, one on the other, a tag on the top one.</summary>
+    private static Mesh BuildEmbers()
+    {
+        var b = new MeshBuilder();
+        b.AddDisc(new Vector3(0f, 0.03f, 0f), 0.55f, 10, Color.FromRgb(0xF2A33A), Color.FromRgb(0x5A2A18));
+        b.AddCone(new Vector3(0f, 0.03f, 0f), 0.22f, 0.35f, 6, Color.FromRgb(0xE8612C));
+        b.AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.9f, 0.12f, 0.12f), Color.FromRgb(0x2E2420));
+        b.AddBox(new Vector3(0f, 0.14f, 0f), new Vector3(0.12f, 0.12f, 0.9f), Color.FromRgb(0x3A2C24));
+        return b.ToMesh("embers");
+    }
+
     private static Mesh BuildParcels()
     {
         var b = new MeshBuilder();

@@ -10,6 +10,9 @@ internal static class StoryLevels
 {
     private const string HorseStartPoint = "Horse Start";
 
+    /// <summary>The corral behind the stable, where Mr. William keeps his horse.</summary>
+    private const string StableCorral = "AiGoal Stable Corral";
+
     /// <summary>On the practice ground, facing west, where the flags are.</summary>
     private static readonly WorldSpot PracticeHorse = new(HorseStartPoint, -6f, -1f, Yaw: 270f);
 
@@ -94,7 +97,15 @@ internal static class StoryLevels
                 ],
             },
         },
-        Story(14, "Mr. William's horse", 850, TownHorse, "Mr. William's horse has run off into the hills. Ride out and look for it."),
+        Story(14, "Mr. William's horse", 850, TownHorse, "Mr. William's horse has run off south-west of town. Ride up close to rope it and lead it home.") with
+        {
+            Objective = new()
+            {
+                Kind = ObjectiveKind.RunawayHorses,
+                Checkpoints = [new(StableCorral, North: 6f, Yaw: 0f)],
+                Runaways = [new(new(StableCorral, -32f, -51f), [new(StableCorral, -17f, -66f), new(StableCorral, -47f, -71f), new(StableCorral, -42f, -41f)])],
+            },
+        },
         Story(15, "On foot to the stable", 900, new("AiGoal Stable", 6f, Ahead: 6f, Yaw: 0f),
             "Walk to the stable and fetch your horse, then take the parcels to the station and Bent Fork Ranch.") with
         {

@@ -69,6 +69,25 @@ public static class PeopleTemplates
             new AICharacter { WalkSpeed = 1.6f, RunSpeed = 5f, FireRange = 35f, FireInterval = 1.4f, PauseSeconds = 3f }));
     }
 
+    /// <summary>
+    /// A wanted man in <paramref name="look"/>: he walks on a navigation agent (whatever drives him decides where) and
+    /// has his ragdoll built but off, for when he is pulled off his feet.
+    /// </summary>
+    public static Template Outlaw(string name, PersonLook look)
+    {
+        var meshes = PersonMeshes.Build(look);
+        return new Template(name, runtime =>
+        {
+            var p = new PersonProportions(look.Build);
+            var root = new GameObject(runtime, name) { Tag = GunmanTag };
+            var animator = AddBody(root, p);
+            root.AddComponent(new NavAgent { Speed = 3f, Acceleration = 8f, AngularSpeed = 360f, Radius = 0.35f, StoppingDistance = 0.2f });
+            root.AddComponent(new Ragdoll());
+            AddRig(root, look, meshes, animator);
+            return root;
+        });
+    }
+
     /// <summary>Registers the townsfolk and the gunman under their names.</summary>
     public static void Register(TemplateRegistry registry)
     {

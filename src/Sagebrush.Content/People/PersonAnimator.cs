@@ -1,4 +1,5 @@
 using Sagebrush.Engine.Animation;
+using Sagebrush.Game;
 using static Sagebrush.Kits.Rider.HumanoidAnimation;
 
 namespace Sagebrush.Content.People;
@@ -32,6 +33,10 @@ public static class PersonAnimator
             new(FallState) { Length = 0.9f },
             new(DeadState) { Length = 1f, Loop = true },
             new(GetUpState) { Length = 1.2f },
+
+            // Lying on the back or face down where a drag left him, a moment before he gets up.
+            new(Walker.LieOnBackState) { Length = 0.5f },
+            new(Walker.LieFaceDownState) { Length = 0.5f },
         ];
 
         var alive = AnimatorCondition.IsFalse(Dead);
@@ -73,6 +78,8 @@ public static class PersonAnimator
             new(FallState, DeadState) { HasExitTime = true },
             new(DeadState, GetUpState) { Conditions = [alive] },
             new(GetUpState, IdleState) { HasExitTime = true },
+            new(Walker.LieOnBackState, GetUpState) { HasExitTime = true },
+            new(Walker.LieFaceDownState, GetUpState) { HasExitTime = true },
         ];
 
         AnimatorParameter[] parameters =

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Animation;
+using Sagebrush.Game;
 using Sagebrush.Kits.Rider;
 
 namespace Sagebrush.Content.People;
@@ -24,6 +25,8 @@ public sealed class PersonRig : Behaviour
     private static readonly int FallHash = Animator.StringToHash(HumanoidAnimation.FallState);
     private static readonly int DeadHash = Animator.StringToHash(HumanoidAnimation.DeadState);
     private static readonly int GetUpHash = Animator.StringToHash(HumanoidAnimation.GetUpState);
+    private static readonly int OnBackHash = Animator.StringToHash(Walker.LieOnBackState);
+    private static readonly int FaceDownHash = Animator.StringToHash(Walker.LieFaceDownState);
 
     private Animator? _animator;
     private Ragdoll? _ragdoll;
@@ -148,10 +151,10 @@ public sealed class PersonRig : Behaviour
         p.HipsYaw = 0f;
     }
 
-    /// <summary>Falling backwards about the feet, <paramref name="amount"/> 0 standing to 1 lying.</summary>
-    private static void Toppled(ref PersonPose p, float amount, float hipHeight)
+    /// <summary>Falling backwards (or, <paramref name="forwards"/>, on his face) about the feet, <paramref name="amount"/> 0 standing to 1 lying.</summary>
+    private static void Toppled(ref PersonPose p, float amount, float hipHeight, bool forwards = false)
     {
-        var angle = -86f * amount;
+        var angle = (forwards ? 86f : -86f) * amount;
         var radians = angle * MathUtil.Deg2Rad;
         p.HipsPitch = angle;
         p.HipsLift = MathF.Max(hipHeight * MathF.Cos(radians), 0.13f) - hipHeight;
@@ -234,9 +237,13 @@ public sealed class PersonRig : Behaviour
         {
             Toppled(ref p, t * t, hipHeight);
         }
-        else if (hash == DeadHash)
+        else if (hash == DeadHash || hash == OnBackHash)
         {
             Toppled(ref p, 1f, hipHeight);
+        }
+        else if (hash == FaceDownHash)
+        {
+            Toppled(ref p, 1f, hipHeight, forwards: true);
         }
         else if (hash == GetUpHash)
         {

@@ -16,5 +16,6 @@ public enum GameAction
     Reload,
     WeaponList,
     CameraView,
+    Lasso,
     Pause,
 }
