@@ -55,6 +55,7 @@ internal sealed class DesktopGame : IDisposable
         // listens from the start.
         var ui = UISystem.Of(_runtime);
         SaveNotice.Of(_runtime);
+        SystemLinks.Install(_runtime);
         ui.TextMeasurer = _text;
         _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui) { Uncapped = uncapped };
         _device.Sync();
