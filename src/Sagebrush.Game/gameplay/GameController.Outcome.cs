@@ -23,6 +23,8 @@ public sealed partial class GameController
         AddCash(rewardedCash);
         CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
         ShowModeUnlockedPanelOnce(mode);
+        // The level's progress is all written: a save damaged from here on is restored with it.
+        Prefs.Store.BackUp();
     }
 
     public void GameOver()
@@ -35,6 +37,7 @@ public sealed partial class GameController
         SpawnPanel(GameOverMenuPrefab);
         Horse?.SetActive(false);
         CustomAnalytics.LevelFail(Constants.ModeNumber, Constants.CurrentLevel);
+        Prefs.Store.BackUp();
     }
 
     public void HitEffect()
@@ -130,9 +133,9 @@ public sealed partial class GameController
         }
     }
 
-    public void AddCash(int cashToAdd) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() + cashToAdd);
+    public void AddCash(int cashToAdd) => PlayerPrefsManager.addCash(cashToAdd);
 
-    public void DeductCash(int cashToDeduct) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() - cashToDeduct);
+    public void DeductCash(int cashToDeduct) => PlayerPrefsManager.addCash(-(long)cashToDeduct);
 
     public void TestLvlClearCall() => LevelManager.instance?.callLevelClear();
 
@@ -153,7 +156,7 @@ public sealed partial class GameController
             return;
         }
 
-        if (currentLevel == Prefs.Store.GetInt(key) && currentLevel != highest)
+        if (currentLevel == PlayerPrefsManager.getUnlockedLevels(key) && currentLevel != highest)
         {
             Prefs.Store.SetInt(key, currentLevel + 1);
         }
