@@ -54,7 +54,7 @@ internal sealed class DesktopGame : IDisposable
         // The UI comes before the scene, so its input pass runs ahead of the scene's own updates.
         var ui = UISystem.Of(_runtime);
         ui.TextMeasurer = _text;
-        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui) { Uncapped = uncapped };
+        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui, _runtime.Input) { Uncapped = uncapped };
         _device.Sync();
         _renderer = new SceneRenderer();
         _renderer.AddOverlay(new UiOverlay(_text, _pictures));
