@@ -150,6 +150,13 @@ public sealed class GameplayControls : Behaviour
         Rider = rider.GetComponent<RiderController>();
         var hand = rider.GetComponent<Animator>()?.GetBoneTransform(HumanBone.RightHand) ?? rider.Transform;
         Weapons = WeaponTemplates.Arm(rider, hand);
+        if (FollowCamera?.GetComponent<FirstPersonView>() is { } firstPerson && rider.GetComponent<Animator>()?.GetBoneTransform(HumanBone.Head) is { } eyes)
+        {
+            // Out of the rider's own eyes, without the inside of its head and hat in the way.
+            firstPerson.Eye = eyes;
+            firstPerson.HiddenParts.Add(eyes);
+        }
+
         if (Hud is null)
         {
             return;

@@ -40,6 +40,7 @@ public sealed class FollowCamera : VirtualCamera
     private float _idleLook;
     private float _shoulder;
     private bool _holdsCursor;
+    private float? _thirdPersonNear;
 
     public Transform? Target { get; set; }
 
@@ -144,15 +145,19 @@ public sealed class FollowCamera : VirtualCamera
         AlignBehindMovingTarget(target, deltaTime);
 
         var rotation = MathUtil.Euler(Pitch, Yaw, 0f);
+        _thirdPersonNear ??= Lens.NearClipPlane;
         if (GetComponent<FirstPersonView>() is { IsShowing: true } view)
         {
             // Back in third person the camera pulls out from the eyes rather than jumping.
             _following = false;
             _leavingFirstPerson = true;
             _distance = 0f;
-            Transform.SetPositionAndRotation(view.EyePosition(target), rotation);
+            Lens.NearClipPlane = view.NearClipPlane;
+            Transform.SetPositionAndRotation(view.EyePosition(target, rotation), rotation);
             return;
         }
+
+        Lens.NearClipPlane = _thirdPersonNear.Value;
 
         var wanted = IsAiming ? AimDistance : Distance;
         var goal = target.Position + new Vector3(0f, Height, 0f);

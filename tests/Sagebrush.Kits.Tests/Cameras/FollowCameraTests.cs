@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sagebrush.Engine.Device;
+using Sagebrush.Engine.Rendering;
 using Sagebrush.Kits.Cameras;
 using Sagebrush.Kits.Input;
 
@@ -261,7 +262,9 @@ public sealed class FollowCameraTests : IDisposable
 
         view.Eye = head;
         _runtime.Step(Frame);
-        Assert.Equal(head.Position, camera.Transform.Position);
+        // The eyes are at the front of the head, the way the view faces (yaw 0: +z).
+        Assert.Equal(head.Position + new Vector3(0f, 0f, view.EyeForward), camera.Transform.Position);
+        Assert.Equal(view.NearClipPlane, camera.Lens.NearClipPlane);
 
         MoveMouse(new Vector2(200f, 0f));
         var yaw = camera.Yaw;
@@ -270,9 +273,35 @@ public sealed class FollowCameraTests : IDisposable
         Assert.False(view.IsFirstPerson);
         Assert.Equal(yaw, camera.Yaw);
         Assert.InRange(Vector3.Distance(camera.Transform.Position, Pivot(camera)), 0f, 0.5f);
+        Assert.Equal(0.3f, camera.Lens.NearClipPlane);
         Run(2f);
         var behind = Pivot(camera) - Vector3.Transform(new Vector3(0f, 0f, camera.Distance), MathUtil.Euler(0f, yaw, 0f));
         Assert.Equal(0f, Vector3.Distance(behind, camera.Transform.Position), 0.01f);
+    }
+
+    [Fact]
+    public void First_person_hides_the_head_and_hat_and_third_person_draws_them_again()
+    {
+        var camera = Rig(pitch: 0f);
+        var view = camera.GameObject.AddComponent(new FirstPersonView());
+        var head = _target.GameObject.CreateChild("Head", new Vector3(0f, 1.7f, 0f));
+        var face = head.AddComponent(new MeshRenderer());
+        var hat = head.CreateChild("Hat").AddComponent(new MeshRenderer());
+        var body = _target.GameObject.AddComponent(new MeshRenderer());
+        var hiddenByTheGame = head.CreateChild("Scarf").AddComponent(new MeshRenderer { Enabled = false });
+        view.Eye = head.Transform;
+        view.HiddenParts.Add(head.Transform);
+
+        view.ShowFirstPerson();
+        Run(0.1f);
+        Assert.False(face.Enabled);
+        Assert.False(hat.Enabled);
+        Assert.True(body.Enabled);
+
+        view.ShowThirdPerson();
+        Assert.True(face.Enabled);
+        Assert.True(hat.Enabled);
+        Assert.False(hiddenByTheGame.Enabled);
     }
 
     [Fact]
