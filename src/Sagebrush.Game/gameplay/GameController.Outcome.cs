@@ -19,6 +19,7 @@ public sealed partial class GameController
         var mode = GameModes.Of(Constants.ModeNumber);
         StoreUnlock(mode, Constants.CurrentLevel);
         StopLevelTimer();
+        LevelProgress.Of(Runtime).ReportEarned(rewardedCash);
         SpawnPanel(LevelCleardMenuPrefab);
         AddCash(rewardedCash);
         CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
@@ -200,6 +201,7 @@ public sealed partial class GameController
 
     private void HorseDies()
     {
+        LevelProgress.Of(Runtime).ReportFailReason(LevelProgress.HorseDownReason);
         if (_followCamera is not null)
         {
             _followCamera.Enabled = false;
