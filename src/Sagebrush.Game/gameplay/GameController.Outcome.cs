@@ -19,10 +19,13 @@ public sealed partial class GameController
         var mode = GameModes.Of(Constants.ModeNumber);
         StoreUnlock(mode, Constants.CurrentLevel);
         StopLevelTimer();
+        LevelProgress.Of(Runtime).ReportEarned(rewardedCash);
         SpawnPanel(LevelCleardMenuPrefab);
         AddCash(rewardedCash);
         CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
         ShowModeUnlockedPanelOnce(mode);
+        // The level's progress is all written: a save damaged from here on is restored with it.
+        Prefs.Store.BackUp();
     }
 
     public void GameOver()
@@ -35,6 +38,7 @@ public sealed partial class GameController
         SpawnPanel(GameOverMenuPrefab);
         Horse?.SetActive(false);
         CustomAnalytics.LevelFail(Constants.ModeNumber, Constants.CurrentLevel);
+        Prefs.Store.BackUp();
     }
 
     public void HitEffect()
@@ -130,9 +134,9 @@ public sealed partial class GameController
         }
     }
 
-    public void AddCash(int cashToAdd) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() + cashToAdd);
+    public void AddCash(int cashToAdd) => PlayerPrefsManager.addCash(cashToAdd);
 
-    public void DeductCash(int cashToDeduct) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() - cashToDeduct);
+    public void DeductCash(int cashToDeduct) => PlayerPrefsManager.addCash(-(long)cashToDeduct);
 
     public void TestLvlClearCall() => LevelManager.instance?.callLevelClear();
 
@@ -153,7 +157,7 @@ public sealed partial class GameController
             return;
         }
 
-        if (currentLevel == Prefs.Store.GetInt(key) && currentLevel != highest)
+        if (currentLevel == PlayerPrefsManager.getUnlockedLevels(key) && currentLevel != highest)
         {
             Prefs.Store.SetInt(key, currentLevel + 1);
         }
@@ -197,6 +201,7 @@ public sealed partial class GameController
 
     private void HorseDies()
     {
+        LevelProgress.Of(Runtime).ReportFailReason(LevelProgress.HorseDownReason);
         if (_followCamera is not null)
         {
             _followCamera.Enabled = false;
