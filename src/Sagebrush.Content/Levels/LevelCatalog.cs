@@ -146,6 +146,7 @@ public static class LevelCatalog
             ObjectiveKind.ParcelRun => (1, true, true, false),
             ObjectiveKind.TownErrands => (1, false, false, false),
             ObjectiveKind.StableFetch => (1, false, false, true),
+            ObjectiveKind.Tutorial => (1, false, false, false),
             _ => throw Fault(record, $"its objective {objective.Kind} is unknown."),
         };
 
@@ -172,6 +173,11 @@ public static class LevelCatalog
         if (objective.MidwayStart is { } start && (string.IsNullOrWhiteSpace(start.MessageToShow) || !(start.MessageToShowTime > 0f)))
         {
             throw Fault(record, "its midway start needs a briefing shown for some seconds.");
+        }
+
+        if ((objective.Kind == ObjectiveKind.Tutorial) != (record.LevelNumber == 0))
+        {
+            throw Fault(record, "the tutorial's hints run in the level numbered 0 only, and that level is the tutorial.");
         }
 
         var onFoot = objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch;

@@ -17,4 +17,10 @@ public enum GameAction
     WeaponList,
     CameraView,
     Pause,
+    LockTarget,
+    WeaponSlot1,
+    WeaponSlot2,
+    WeaponSlot3,
+    WeaponSlot4,
+    WeaponSlot5,
 }

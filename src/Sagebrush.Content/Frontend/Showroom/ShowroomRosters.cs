@@ -14,7 +14,9 @@ public static class ShowroomRosters
     public const float StatTop = 1f;
     public const int HealthTop = 6;
     public const float SpeedTop = 0.6f;
-    public const float StaminaTop = 1f;
+
+    /// <summary>Stamina is in sprint points: a horse spends 2 a second sprinting, so 90 is 45 s of sprint.</summary>
+    public const float StaminaTop = 100f;
 
     /// <summary>Character i wears look i of <see cref="PersonLooks.Players"/>, the order the gameplay scene creates riders in.</summary>
     public static IReadOnlyList<RiderEntry> Riders { get; } = ValidatedRiders(
@@ -28,12 +30,12 @@ public static class ShowroomRosters
     /// <summary>Horse i wears coat i of <see cref="HorseCoats.All"/> when the showroom opens.</summary>
     public static IReadOnlyList<HorseEntry> Horses { get; } = ValidatedHorses(
     [
-        new("Dusty", 0, 0, 3, 0.1f, 0.45f),
-        new("Copper", 1, 1500, 4, 0.2f, 0.55f),
-        new("Midnight", 2, 2500, 4, 0.3f, 0.65f),
-        new("Smoke", 3, 3500, 5, 0.35f, 0.7f),
-        new("Sundance", 4, 4500, 5, 0.45f, 0.8f),
-        new("Domino", 5, 6000, 6, 0.55f, 0.9f),
+        new("Dusty", 0, 0, 3, 0.1f, 45f),
+        new("Copper", 1, 1500, 4, 0.2f, 55f),
+        new("Midnight", 2, 2500, 4, 0.3f, 65f),
+        new("Smoke", 3, 3500, 5, 0.35f, 70f),
+        new("Sundance", 4, 4500, 5, 0.45f, 80f),
+        new("Domino", 5, 6000, 6, 0.55f, 90f),
     ]);
 
     private static RiderEntry[] ValidatedRiders(RiderEntry[] riders)
