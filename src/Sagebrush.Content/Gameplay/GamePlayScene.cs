@@ -105,10 +105,6 @@ public sealed class GamePlayScene : ISceneBuilder
             offScreenIndicaror = hud.Markers,
         });
 
-        // Made after the controller, which creates the level: the tutorial reads the level's number as it wakes.
-        var tutorialObject = new GameObject(runtime, "Tutorial");
-        var tutorial = tutorialObject.AddComponent(new TutorialController { SkipButton = tutorialHud.SkipButton.GameObject });
-
         var controlsObject = new GameObject(runtime, "Gameplay Controls");
         var controls = controlsObject.AddComponent(new GameplayControls
         {
@@ -126,9 +122,8 @@ public sealed class GamePlayScene : ISceneBuilder
             Dismount = controlsObject.AddComponent(new DismountLogic()),
             WeaponWatch = controlsObject.AddComponent(new CallEventsAfterSomeTime()),
         });
-        tutorialObject.AddComponent(new TutorialCoach
+        new GameObject(runtime, "Tutorial Maker").AddComponent(new TutorialMaker
         {
-            Tutorial = tutorial,
             Hud = tutorialHud,
             Controls = controls,
             Horse = horse.GetComponent<HorseController>(),
