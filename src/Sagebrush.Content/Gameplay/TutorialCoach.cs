@@ -18,7 +18,7 @@ namespace Sagebrush.Content.Gameplay;
 /// </summary>
 public sealed class TutorialCoach : Behaviour
 {
-    private const float LookPixels = 240f;
+    private const float LookDegrees = 30f;
     private const float WalkMetres = 3f;
     private const float RideMetres = 12f;
     private const float NextHintDelay = 1f;
@@ -114,7 +114,7 @@ public sealed class TutorialCoach : Behaviour
             SkipTutorial();
         }
 
-        var look = input.Look;
+        var look = input.LookDegrees(Runtime.Clock.DeltaTime);
         _looked += MathF.Abs(look.X) + MathF.Abs(look.Y);
         if (_step != TutorialStep.None && Done(_step))
         {
@@ -184,7 +184,7 @@ public sealed class TutorialCoach : Behaviour
         var weapons = Controls?.Weapons;
         return step switch
         {
-            TutorialStep.Camera => _looked >= LookPixels,
+            TutorialStep.Camera => _looked >= LookDegrees,
             TutorialStep.Walk => rider is not null && Flat(rider.Transform.Position - _from) >= WalkMetres,
             TutorialStep.Actions => _shots > _shotsAtShow,
             TutorialStep.Defence => weapons is { IsAiming: true },

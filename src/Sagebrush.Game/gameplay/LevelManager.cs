@@ -82,7 +82,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (levelNumber == 7 && targetCounter == 6)
+        if (LevelRules.ClearsOnSixTargets(levelNumber) && targetCounter == 6)
         {
             targetCounter = 110;
             onLevelClear(3);
@@ -114,7 +114,7 @@ public sealed class LevelManager : Behaviour
             game?.startTimer();
         }
 
-        if (levelNumber != 0)
+        if (!LevelRules.IsTutorial(levelNumber))
         {
             TutorialController.instance?.eventsToCallAfterSkipLevelIntro.Invoke();
         }
@@ -213,7 +213,7 @@ public sealed class LevelManager : Behaviour
 
     public void whenMountOnHorse()
     {
-        if (levelNumber is 3 or 8 && !showHideHudMenuCalled)
+        if (LevelRules.HasMountRule(levelNumber) && !showHideHudMenuCalled)
         {
             showHideHudMenuCalled = true;
             eventsToCallWhenMountOnHorse.Invoke();
@@ -244,7 +244,7 @@ public sealed class LevelManager : Behaviour
 
     public void showMiniMapTut()
     {
-        if (levelNumber is 3 or 8)
+        if (LevelRules.HasMountRule(levelNumber))
         {
             Invoke(showMiniMapTutorial, 2f);
         }

@@ -23,4 +23,7 @@ public enum GameAction
     WeaponSlot3,
     WeaponSlot4,
     WeaponSlot5,
+
+    /// <summary>Held, gives the captured cursor back to click the screen's buttons.</summary>
+    FreeCursor,
 }

@@ -1,22 +1,21 @@
 using Sagebrush.Content.Horses;
 using Sagebrush.Content.People;
+using Sagebrush.Game;
 
 namespace Sagebrush.Content.Frontend.Showroom;
 
 /// <summary>
 /// The characters and horses for sale, in roster order. The first of each is free and owned from the start; the
 /// rest cost more the better they are. Character stats run from 0 to 1; a horse's health is whole points, its speed
-/// is what the game adds to its gallop's pace, and its stamina runs from 0 to 1. The bars in the menus are sized
+/// is what the game adds to its gallop's pace, and its stamina is in the sprint bar's points. The bars in the menus are sized
 /// to the tops given here.
 /// </summary>
 public static class ShowroomRosters
 {
     public const float StatTop = 1f;
-    public const int HealthTop = 6;
-    public const float SpeedTop = 0.6f;
-
-    /// <summary>Stamina is in sprint points: a horse spends 2 a second sprinting, so 90 is 45 s of sprint.</summary>
-    public const float StaminaTop = 100f;
+    public const int HealthTop = HorseStatRange.HealthTop;
+    public const float SpeedTop = HorseStatRange.SpeedTop;
+    public const float StaminaTop = HorseStatRange.StaminaTop;
 
     /// <summary>Character i wears look i of <see cref="PersonLooks.Players"/>, the order the gameplay scene creates riders in.</summary>
     public static IReadOnlyList<RiderEntry> Riders { get; } = ValidatedRiders(
