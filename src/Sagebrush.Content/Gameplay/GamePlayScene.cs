@@ -52,6 +52,10 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        var hudRoot = hud.Root.GetComponent<RectTransform>()!;
+        var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
+        var combat = CombatHud.Build(riderControls);
+        var tutorialHud = TutorialHud.Build(hudRoot);
         var hudGroup = GroupHudForIntros(hud);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
@@ -101,12 +105,28 @@ public sealed class GamePlayScene : ISceneBuilder
             offScreenIndicaror = hud.Markers,
         });
 
-        new GameObject(runtime, "Gameplay Controls").AddComponent(new GameplayControls
+        var controlsObject = new GameObject(runtime, "Gameplay Controls");
+        var controls = controlsObject.AddComponent(new GameplayControls
         {
             Game = game,
             Horse = horse.GetComponent<HorseController>(),
             FollowCamera = rig.GetComponent<FollowCamera>(),
             Hud = hud,
+        });
+        controlsObject.AddComponent(new RidingCombatControls
+        {
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
+            Combat = combat,
+            RiderControls = riderControls.GameObject,
+            Dismount = controlsObject.AddComponent(new DismountLogic()),
+            WeaponWatch = controlsObject.AddComponent(new CallEventsAfterSomeTime()),
+        });
+        new GameObject(runtime, "Tutorial Maker").AddComponent(new TutorialMaker
+        {
+            Hud = tutorialHud,
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
         });
     }
 
