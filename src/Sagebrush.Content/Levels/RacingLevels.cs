@@ -29,6 +29,7 @@ internal static class RacingLevels
         Mode = GameMode.Racing,
         Index = index,
         LevelNumber = 27 + index,
+        Rules = LevelRule.Race,
         Title = title,
         HorseStart = course.Checkpoints[0],
         RewardedCash = cash,

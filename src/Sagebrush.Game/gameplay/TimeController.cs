@@ -122,6 +122,7 @@ public sealed class TimeController : Behaviour
         }
 
         GameController.instance?.playLevelFailSfx();
+        LevelProgress.Of(Runtime).ReportFailReason(LevelProgress.TimeOverReason);
         MessageSyatem.instance?.showMessage(TimeOverMessage, 3f);
         GameController.instance?.GameOver();
         gameOverCalled = true;
