@@ -39,6 +39,7 @@ internal static class BountyLevels
         Mode = GameMode.Bounty,
         Index = index,
         LevelNumber = 33 + index,
+        Rules = LevelRule.HorseRun | LevelRule.ClearToast,
         Title = title,
         HorseStart = SheriffStart,
         RewardedCash = cash,

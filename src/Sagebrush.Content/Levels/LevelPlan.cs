@@ -31,6 +31,9 @@ internal sealed class LevelPlan
     /// <summary>Each runaway horse's start and the points it wanders round.</summary>
     public IReadOnlyList<(SpotPose Start, IReadOnlyList<SpotPose> Route)> Runaways { get; init; } = [];
 
+    /// <summary>The race of a racing level or a courier race, or null.</summary>
+    public RacePlan? Race { get; init; }
+
     /// <summary>As the player knows the level: "Story 8: Mr. Carter's parcel".</summary>
     public string Name => Record.Mode switch
     {

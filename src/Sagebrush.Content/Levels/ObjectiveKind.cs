@@ -23,4 +23,7 @@ public enum ObjectiveKind
 
     /// <summary>Catch the runaway horses and lead them to where they belong.</summary>
     RunawayHorses,
+
+    /// <summary>Learn the controls hint by hint beside boards to shoot at, then ride to the destination (the first checkpoint).</summary>
+    Tutorial,
 }

@@ -24,6 +24,11 @@ internal sealed class RidingAutopilot : IDisposable
         Host = new HeadlessHost();
         Host.Load([.. SceneCatalog.BuildList]);
         Host.Store.SetInt(PrefKeys.Cash, 100);
+
+        // The first horse of the roster, as the menus store it when it is chosen.
+        var horse = Sagebrush.Content.Frontend.Showroom.ShowroomRosters.Horses[0];
+        Host.Store.SetFloat(PrefKeys.SelectedHorseStamina, horse.Stamina);
+        Host.Store.SetInt(PrefKeys.SelectedHorseHealth, horse.Health);
         Constants.ModeNumber = (int)mode;
         Constants.CurrentLevel = index;
         Host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);

@@ -202,10 +202,14 @@ public sealed class EnemyCatchByPlayer : Walker
     }
 
     /// <summary>
-    /// How fast the horse goes. Ours walks on a kinematic body moved by its motor, which has no velocity of its own,
-    /// so the motor's is read when there is one.
+    /// How fast the horse goes over the ground. Ours walks on a kinematic body moved by its motor, which has no
+    /// velocity of its own, so the motor's is read when there is one; its settling on the ground does not count.
     /// </summary>
-    private float HorseSpeed() => _horseMotor is not null ? _horseMotor.Velocity.Length() : thisRb?.Velocity.Length() ?? 0f;
+    private float HorseSpeed()
+    {
+        var velocity = _horseMotor is not null ? _horseMotor.Velocity : thisRb?.Velocity ?? System.Numerics.Vector3.Zero;
+        return new System.Numerics.Vector2(velocity.X, velocity.Z).Length();
+    }
 
     private void Follow()
     {
@@ -219,18 +223,15 @@ public sealed class EnemyCatchByPlayer : Walker
         navMesh.Speed = RoamSpeed;
         navMesh.SetDestination(target);
         dist = System.Numerics.Vector3.Distance(Transform.Position, target);
-        if (dist < StopDistance)
+        var pace = PaceAt(dist);
+        if (pace == 0f)
         {
             navMesh.Velocity = System.Numerics.Vector3.Zero;
             navMesh.IsStopped = true;
         }
-        else if (dist < SlowDistance)
+        else if (pace > 0f)
         {
-            navMesh.Speed = SlowSpeed;
-        }
-        else if (dist <= PullOffDistance)
-        {
-            navMesh.Speed = RoamSpeed;
+            navMesh.Speed = pace;
         }
         else
         {
@@ -240,6 +241,18 @@ public sealed class EnemyCatchByPlayer : Walker
             GameController.instance?.CatchedCriminalHealthDecreaseEffect?.SetActive(true);
         }
     }
+
+    /// <summary>
+    /// A caught man's pace at <paramref name="distance"/> metres from the horse's neck: 0 (he stands) below 2.5, 1 m/s
+    /// below 4, 3 m/s up to 12, and beyond that negative: he is pulled off his feet.
+    /// </summary>
+    public static float PaceAt(float distance) => distance switch
+    {
+        < StopDistance => 0f,
+        < SlowDistance => SlowSpeed,
+        <= PullOffDistance => RoamSpeed,
+        _ => -1f,
+    };
 
     private void SetGoal()
     {

@@ -35,6 +35,9 @@ public sealed class HorseThatFollows : Behaviour
 
     private HorseController? _animal;
 
+    // The player's horse meets the volume with each of its colliders; the one that came in first keeps the count.
+    private Collider? _counted;
+
     public bool IsCaught => horseCatched;
 
     protected override void Start()
@@ -56,6 +59,7 @@ public sealed class HorseThatFollows : Behaviour
         }
 
         startDecTimer = true;
+        _counted = other;
         bar.Value = 0f;
         bar.GameObject.SetActive(true);
         if (isHorse && Label(bar) is { } label)
@@ -66,7 +70,7 @@ public sealed class HorseThatFollows : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!IsPlayerHorse(other) || !startDecTimer || horseCatched || Bar() is not { } bar)
+        if (other != _counted || !startDecTimer || horseCatched || Bar() is not { } bar)
         {
             return;
         }
@@ -80,12 +84,13 @@ public sealed class HorseThatFollows : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsPlayerHorse(other) || !startDecTimer || horseCatched)
+        if (other != _counted || !startDecTimer || horseCatched)
         {
             return;
         }
 
         startDecTimer = false;
+        _counted = null;
         Bar()?.GameObject.SetActive(false);
     }
 
@@ -125,7 +130,7 @@ public sealed class HorseThatFollows : Behaviour
         }
 
         enventsToInvoke.Invoke();
-        if (LevelManager.instance?.levelNumber == 15)
+        if (LevelManager.instance is { } level && LevelRules.CatchEndsReminders(level.levelNumber))
         {
             CancelInvoke();
         }
