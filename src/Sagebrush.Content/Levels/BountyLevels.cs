@@ -4,14 +4,14 @@ namespace Sagebrush.Content.Levels;
 
 /// <summary>
 /// The bounties: outlaws to rope alive at their hide-outs round Coyote Wells and lead to the sheriff's office, one in
-/// each of the first three, a pair in the last two. Every bounty starts in the street before the sheriff's office.
+/// each of the first three, a pair in the last two. Every bounty starts in the street before the sheriff's office, facing west down it.
 /// </summary>
 internal static class BountyLevels
 {
     /// <summary>Every hide-out is placed from the horse start west of town, in metres east and north of it.</summary>
     private const string Reference = "Horse Start";
 
-    private static readonly WorldSpot SheriffStart = new("AiGoal Sheriff's Office", Ahead: 11f);
+    private static readonly WorldSpot SheriffStart = new("AiGoal Sheriff's Office", Ahead: 11f, Yaw: 270f);
     private static readonly WorldSpot SheriffOffice = new("AiGoal Sheriff's Office", Ahead: 3f);
 
     public static IReadOnlyList<LevelRecord> Records { get; } =

@@ -76,6 +76,8 @@ internal sealed class ObjectiveWiring
         ObjectiveKind.RidingTrack => "Flags",
         ObjectiveKind.ParcelRun => "Parcels",
         ObjectiveKind.TownErrands => "Errands",
+        ObjectiveKind.Bounty => "Sheriff",
+        ObjectiveKind.RunawayHorses => "Home",
         _ => "Stops",
     };
 

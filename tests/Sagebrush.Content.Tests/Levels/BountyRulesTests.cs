@@ -102,7 +102,7 @@ public sealed class BountyRulesTests : IDisposable
         Assert.Equal(0f, _outlaw.Health);
     }
 
-    /// <summary>Stands him on the ground <paramref name="distance"/> metres from the neck of the standing horse.</summary>
+    /// <summary>Stands him on the ground <paramref name="distance"/> metres from the neck of the standing horse, to its right.</summary>
     private void PlaceFromNeck(float distance)
     {
         var neck = _outlaw.FollowPoint!.Position;
@@ -110,7 +110,7 @@ public sealed class BountyRulesTests : IDisposable
         var along = distance;
         for (var i = 0; i < 12 && MathF.Abs(Vector3.Distance(_outlaw.Transform.Position, neck) - distance) > 1e-4f; i++)
         {
-            agent.Warp(neck + new Vector3(along, 0f, 0f));
+            agent.Warp(neck + (_play.Horse.Transform.Right * along));
             along += distance - Vector3.Distance(_outlaw.Transform.Position, neck);
         }
 
