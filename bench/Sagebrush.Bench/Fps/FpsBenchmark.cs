@@ -30,10 +30,13 @@ public static class FpsBenchmark
         }
 
         var dataFolder = Path.Combine(Path.GetTempPath(), "sagebrush-fps-" + Guid.NewGuid().ToString("N"));
-        var driver = new FpsDriver(new CameraPath(options.Seed), options.WarmupFrames, options.Frames);
+        var driver = new FpsDriver(new CameraPath(options.Seed), options.WarmupFrames, options.Frames) { Drag = options.Drag, PictureFolder = options.PictureFolder };
+        var launch = options.Mode is { } mode
+            ? new LaunchOptions { Mode = mode, Level = options.Level, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height }
+            : new LaunchOptions { SceneName = options.Scene, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height };
         try
         {
-            DesktopGame.Drive(new LaunchOptions { SceneName = options.Scene, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height }, driver);
+            DesktopGame.Drive(launch, driver);
         }
         finally
         {
@@ -52,11 +55,18 @@ public static class FpsBenchmark
         var times = driver.FrameMilliseconds;
         Array.Sort(times);
         var median = Percentile(times, 0.5);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene={options.Scene}"));
+        output.WriteLine(options.Mode is { } played
+            ? string.Create(CultureInfo.InvariantCulture, $"mode={played} level={options.Level}")
+            : string.Create(CultureInfo.InvariantCulture, $"scene={options.Scene}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Length}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps_median={1000.0 / median:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_p95={Percentile(times, 0.95):0.00}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame={driver.AllocatedBytes / times.Length}"));
+        if (driver.Catch is { } catching)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"catch_thrown_frame={catching.ThrownAt} caught_frame={catching.CaughtAt} all_caught_frame={catching.AllCaughtAt} dragged_frame={catching.DraggedAt}"));
+        }
+
         if (driver.Ride is { } ride)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ride_metres={ride.Travelled:0}"));

@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Sagebrush.Bench.Fps;
 
-/// <summary>The fps benchmark's command line: <c>fps [--scene NAME] [--frames N] [--warmup N] [--seed N]</c>.</summary>
+/// <summary>
+/// The fps benchmark's command line: <c>fps [--scene NAME | --mode N [--level N] [--after-catch lead|drag]]
+/// [--frames N] [--warmup N] [--seed N] [--pictures DIR]</c>.
+/// </summary>
 public sealed record FpsOptions
 {
-    public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME] [--frames N (at least 600)] [--warmup N] [--seed N]";
+    public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME | --mode N [--level N] [--after-catch lead|drag]] [--frames N (at least 600)] [--warmup N] [--seed N] [--pictures DIR]";
 
     private const int MinimumFrames = 600;
 
@@ -16,6 +19,17 @@ public sealed record FpsOptions
     public int WarmupFrames { get; init; } = 120;
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>A level of this mode played in the gameplay scene instead of <see cref="Scene"/>.</summary>
+    public int? Mode { get; init; }
+
+    public int Level { get; init; }
+
+    /// <summary>Whether a bounty's outlaw is dragged off at a gallop once caught instead of led at a walk.</summary>
+    public bool Drag { get; init; }
+
+    /// <summary>Where the moments of a catch are saved as pictures, if anywhere.</summary>
+    public string? PictureFolder { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, out FpsOptions options, out string problem)
     {
@@ -47,6 +61,18 @@ public sealed record FpsOptions
                     break;
                 case "--seed" when Whole(value, int.MinValue, out var seed):
                     options = options with { Seed = seed };
+                    break;
+                case "--mode" when Whole(value, 0, out var mode):
+                    options = options with { Mode = mode };
+                    break;
+                case "--level" when Whole(value, 0, out var level):
+                    options = options with { Level = level };
+                    break;
+                case "--pictures":
+                    options = options with { PictureFolder = value };
+                    break;
+                case "--after-catch" when value is "lead" or "drag":
+                    options = options with { Drag = value == "drag" };
                     break;
                 default:
                     problem = $"'{name} {value}' is not understood.";

@@ -105,6 +105,11 @@ internal sealed class DesktopGame : IDisposable
         using var game = new DesktopGame(options, dataFolder, null, uncapped: true);
         for (var frame = 0; !Raylib.WindowShouldClose() && driver.BeforeFrame(game._runtime, frame); frame++)
         {
+            if (driver.PictureOf(frame) is { } picture)
+            {
+                game._renderer.CaptureNextFrame(picture);
+            }
+
             game.Frame(driver.FrameSeconds);
         }
 

@@ -29,6 +29,9 @@ public sealed class EnemyCatchByPlayer : Walker
     public const string HurtingMessage = "Be carefull! You are hurting the criminal.";
     public const string NeckName = "Neck";
 
+    /// <summary>Metres the neck moves before a following man's path is planned afresh.</summary>
+    public const float RepathDistance = 0.5f;
+
     public Image? healthImg;
     public float healthDecreaseValue = 0.1f;
     private float dist;
@@ -221,7 +224,13 @@ public sealed class EnemyCatchByPlayer : Walker
         var target = player.Transform.Position;
         navMesh.IsStopped = false;
         navMesh.Speed = RoamSpeed;
-        navMesh.SetDestination(target);
+
+        // Re-planned when the neck has moved on, not every frame: a path a step old leads him the same way.
+        if (System.Numerics.Vector3.DistanceSquared(target, navMesh.Destination) > RepathDistance * RepathDistance || !navMesh.HasPath)
+        {
+            navMesh.SetDestination(target);
+        }
+
         dist = System.Numerics.Vector3.Distance(Transform.Position, target);
         var pace = PaceAt(dist);
         if (pace == 0f)
