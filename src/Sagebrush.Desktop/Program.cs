@@ -1,4 +1,5 @@
 using Sagebrush.Content;
+using Sagebrush.Content.Levels;
 using Sagebrush.Desktop.Hosting;
 using Sagebrush.Desktop.Launch;
 using Sagebrush.Game;
@@ -8,8 +9,11 @@ namespace Sagebrush.Desktop;
 internal static class Program
 {
     [STAThread]
-    public static int Main(string[] args) =>
-        LaunchCommand.Run(args, SceneCatalog.SceneNames, Start, Console.Out, Console.Error, LevelsPerMode());
+    public static int Main(string[] args)
+    {
+        LevelCatalog.Install();
+        return LaunchCommand.Run(args, SceneCatalog.SceneNames, Start, Console.Out, Console.Error, LevelsPerMode());
+    }
 
     private static int[] LevelsPerMode()
     {

@@ -57,7 +57,7 @@ internal sealed class DesktopGame : IDisposable
         SaveNotice.Of(_runtime);
         SystemLinks.Install(_runtime);
         ui.TextMeasurer = _text;
-        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui) { Uncapped = uncapped };
+        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui, _runtime.Input) { Uncapped = uncapped };
         _device.Sync();
         _renderer = new SceneRenderer();
         _renderer.AddOverlay(new UiOverlay(_text, _pictures));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sagebrush.Engine.Logging;
+using Sagebrush.Kits.Input;
 
 namespace Sagebrush.Game;
 
@@ -39,6 +40,18 @@ public static class PlayerPrefsManager
     public static int getSoundStatus() => Prefs.Store.GetInt(PrefKeys.SoundStatus);
 
     public static void setSoundStatus(int val) => Prefs.Store.SetInt(PrefKeys.SoundStatus, val);
+
+    public static float getMouseSensitivity() => Prefs.Store.GetFloat(PrefKeys.MouseSensitivity, PlayerInput.DefaultMouseSensitivity);
+
+    public static void setMouseSensitivity(float val) => Prefs.Store.SetFloat(PrefKeys.MouseSensitivity, val);
+
+    public static float getStickSensitivity() => Prefs.Store.GetFloat(PrefKeys.StickSensitivity, PlayerInput.DefaultStickSensitivity);
+
+    public static void setStickSensitivity(float val) => Prefs.Store.SetFloat(PrefKeys.StickSensitivity, val);
+
+    public static bool getInvertLook() => Prefs.Store.GetInt(PrefKeys.InvertLook) == 1;
+
+    public static void setInvertLook(bool invert) => Prefs.Store.SetInt(PrefKeys.InvertLook, invert ? 1 : 0);
 
     public static void unlockCharacter(int charNo) => Prefs.Store.SetInt(CharacterKey(charNo), 0);
 
