@@ -2,7 +2,9 @@ namespace Sagebrush.Game;
 
 /// <summary>
 /// The tops of a horse's stats, which every horse of the roster keeps within and the menus' bars are sized to:
-/// health in whole points, speed as what the gallop's pace gains, stamina from 0 to 1. Nothing below 0.
+/// health in whole points, speed as what the gallop's pace gains, stamina from 0 to 1. Nothing below 0. The stored
+/// health and speed are held to these when read; stamina, in the sprint bar's points, is only kept finite and not
+/// below 0.
 /// </summary>
 public static class HorseStatRange
 {

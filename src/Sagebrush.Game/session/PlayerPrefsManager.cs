@@ -85,9 +85,12 @@ public static class PlayerPrefsManager
 
     public static void setSelectedHorseStamina(float stamina) => Prefs.Store.SetFloat(PrefKeys.SelectedHorseStamina, stamina);
 
-    /// <summary>Within 0 to the roster's top, as the health.</summary>
+    /// <summary>
+    /// In the sprint bar's points, which have no top of their own (100 lasts 50 s of sprinting); a stored value below
+    /// 0 or infinite (a hand-edited save) is logged and held to 0 or the largest finite value.
+    /// </summary>
     public static float getSelectedHorseStamina() =>
-        WithinRange(PrefKeys.SelectedHorseStamina, Prefs.Store.GetFloat(PrefKeys.SelectedHorseStamina), HorseStatRange.StaminaTop);
+        WithinRange(PrefKeys.SelectedHorseStamina, Prefs.Store.GetFloat(PrefKeys.SelectedHorseStamina), float.MaxValue);
 
     public static void setUnlockedTrainingLevels(int LvlNo) => Prefs.Store.SetInt(PrefKeys.UnlockedTrainingLevels, LvlNo);
 
