@@ -61,7 +61,7 @@ public sealed class WindowSmokeTests
         return (red / image.Width, blue / image.Width);
     }
 
-    private static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
+    internal static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sagebrush.dll"));
