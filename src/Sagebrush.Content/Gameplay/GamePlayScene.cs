@@ -52,6 +52,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        hud.Minimap.WorldMap = WorldMapPainter.Paint(runtime, layout);
         var hudGroup = GroupHudForIntros(hud);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
