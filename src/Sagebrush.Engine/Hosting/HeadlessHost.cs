@@ -94,6 +94,19 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Waits for the worker preparing the background scene load, if one runs, so a test sees the load ready however
+    /// busy the machine is instead of counting frames while it works.
+    /// </summary>
+    public void AwaitBackgroundPreparation()
+    {
+        // A failed preparation is the scene manager's to report on its next frame, not this wait's to throw.
+        if (Runtime.Scenes.CurrentLoad?.Preparation is { } preparation)
+        {
+            preparation.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        }
+    }
+
     /// <summary>Presses a key for one frame.</summary>
     public void Tap(Key key)
     {

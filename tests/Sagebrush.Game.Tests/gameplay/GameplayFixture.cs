@@ -107,7 +107,11 @@ public sealed class GameplayFixture : IDisposable
     public void WaitForLoad(string sceneName = GameplayScene.Name)
     {
         var before = Runtime.Scenes.ActiveScene;
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene != before && Runtime.Scenes.ActiveScene?.Name == sceneName, 500), $"'{sceneName}' did not load.");
+        Assert.True(Host.RunUntil(() =>
+        {
+            Host.AwaitBackgroundPreparation();
+            return Runtime.Scenes.ActiveScene != before && Runtime.Scenes.ActiveScene?.Name == sceneName;
+        }, 500), $"'{sceneName}' did not load.");
         Step();
     }
 
