@@ -55,6 +55,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        hud.Minimap.WorldMap = WorldMapPainter.Paint(runtime, layout);
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;
         var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
         var combat = CombatHud.Build(riderControls);

@@ -11,7 +11,7 @@ namespace Sagebrush.Content.Frontend.MainMenu;
 /// <summary>
 /// The settings panel over the title: graphics Low, Medium or High and sound On or Off, each choice a brass plate
 /// that the settings controller marks solid (with a shine sweeping over it) when chosen and leaves as a dim
-/// sheen otherwise; the mouse's and the stick's look speed with a − and a + beside the value, up and down inverted
+/// sheen otherwise; the mouse's and the stick's look speed with a - and a + beside the value, up and down inverted
 /// or not; and Close. It has its own canvas above the menu, so the keys stay inside it while it is open.
 /// </summary>
 internal static class SettingsPanel
@@ -45,11 +45,11 @@ internal static class SettingsPanel
         controller.on = Choice(card, "On", 0, 168f, () => Choose(click, () => controller.soundStatus(false)));
         controller.Off = Choice(card, "Off", 1, 168f, () => Choose(click, () => controller.soundStatus(true)));
         Caption(card, "Mouse", 240f);
-        Choice(card, "Mouse Slower", "−", 0, 240f, () => Choose(click, () => controller.setMouseSensitivity(SettingsController.MouseSensitivityScale() - 1)));
+        Choice(card, "Mouse Slower", "-", 0, 240f, () => Choose(click, () => controller.setMouseSensitivity(SettingsController.MouseSensitivityScale() - 1)));
         controller.mouseSensitivityText = Value(card, "Mouse Value", 240f);
         Choice(card, "Mouse Faster", "+", 2, 240f, () => Choose(click, () => controller.setMouseSensitivity(SettingsController.MouseSensitivityScale() + 1)));
         Caption(card, "Stick", 312f);
-        Choice(card, "Stick Slower", "−", 0, 312f, () => Choose(click, () => controller.setStickSensitivity(SettingsController.StickSensitivityScale() - 1)));
+        Choice(card, "Stick Slower", "-", 0, 312f, () => Choose(click, () => controller.setStickSensitivity(SettingsController.StickSensitivityScale() - 1)));
         controller.stickSensitivityText = Value(card, "Stick Value", 312f);
         Choice(card, "Stick Faster", "+", 2, 312f, () => Choose(click, () => controller.setStickSensitivity(SettingsController.StickSensitivityScale() + 1)));
         Caption(card, "Invert Y", 384f);
