@@ -172,10 +172,22 @@ public sealed class TrainingLevelEndToEndTests
         Assert.Contains(play.Host.VisibleTexts(), t => t.Contains("Failed", StringComparison.OrdinalIgnoreCase));
     }
 
-    /// <summary>The training level loaded in the real gameplay scene with the first horse of the roster chosen.</summary>
+    [Theory]
+    [InlineData(0, TutorialStep.Walk)]
+    [InlineData(1, TutorialStep.Mount)]
+    [InlineData(2, TutorialStep.Jump)]
+    [InlineData(3, TutorialStep.Sprint)]
+    public void The_first_story_levels_give_their_own_hint(int storyLevel, TutorialStep hint)
+    {
+        using var play = new Training(GameMode.Simulation, storyLevel);
+        play.Expect(hint, 6 * Second);
+        Assert.False(play.SkipButton.ActiveSelf);
+    }
+
+    /// <summary>A level loaded in the real gameplay scene (the training unless told) with the first horse of the roster chosen.</summary>
     private sealed class Training : IDisposable
     {
-        public Training()
+        public Training(GameMode mode = GameMode.Training, int level = 0)
         {
             GameState.Reset();
             Host = new HeadlessHost();
@@ -184,8 +196,8 @@ public sealed class TrainingLevelEndToEndTests
             var horse = Sagebrush.Content.Frontend.Showroom.ShowroomRosters.Horses[0];
             Host.Store.SetFloat(PrefKeys.SelectedHorseStamina, horse.Stamina);
             Host.Store.SetInt(PrefKeys.SelectedHorseHealth, horse.Health);
-            Constants.ModeNumber = (int)GameMode.Training;
-            Constants.CurrentLevel = 0;
+            Constants.ModeNumber = (int)mode;
+            Constants.CurrentLevel = level;
             Host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);
             Host.Step(2);
             Coach = Host.Runtime.FindObjectOfType<TutorialCoach>()!;
