@@ -172,6 +172,34 @@ public sealed class TrainingLevelEndToEndTests
         Assert.Contains(play.Host.VisibleTexts(), t => t.Contains("Failed", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void Empty_handed_the_fire_button_punches_the_person_in_front_and_the_blow_lands_through_the_relay()
+    {
+        using var play = new Training();
+        var host = play.Host;
+        host.Step(Second);
+        host.Tap(Key.Alpha1);
+        Assert.Null(play.Inventory.Current);
+        var rider = play.Rider.Transform;
+        var townsman = host.Runtime.Instantiate(PeopleTemplates.Civilian(0), rider.Position + (rider.Forward * 1.2f), rider.Rotation);
+        var health = townsman.GetComponent<Health>()!;
+        host.Step(2);
+
+        play.Click(MouseButton.Left);
+        Assert.Equal(80f, health.Current);
+        Assert.Same(play.Rider.GameObject, townsman.GetComponent<Damageable>()!.LastDamage.Damager);
+        play.Click(MouseButton.Left);
+        Assert.Equal(80f, health.Current);
+        host.StepSeconds(0.5f);
+        play.Click(MouseButton.Left);
+        Assert.Equal(60f, health.Current);
+
+        townsman.Transform.Position = rider.Position + (rider.Forward * 6f);
+        host.StepSeconds(0.6f);
+        play.Click(MouseButton.Left);
+        Assert.Equal(60f, health.Current);
+    }
+
     [Theory]
     [InlineData(0, TutorialStep.Walk)]
     [InlineData(1, TutorialStep.Mount)]
