@@ -50,6 +50,9 @@ public sealed class GamePlayScene : ISceneBuilder
             horseAI.Enabled = false;
         }
 
+        // The horse's racing behaviour: switched on by the races and the bet races.
+        horse.AddComponent(new Car { isPlayer = true, Enabled = false });
+
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;
