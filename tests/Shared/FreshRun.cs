@@ -26,6 +26,7 @@ internal static class FreshRun
         PlayerChatController.instance = null;
         HealthBar.mycolor = Engine.Rendering.Color.Green;
         HealthBar.health = 1f;
+        playshakeanimation.once = false;
         MainMenuManager.instance = null;
         CharacterSelection.instance = null;
         HorseSelectionLatest.instance = null;

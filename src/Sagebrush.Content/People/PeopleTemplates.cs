@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using Sagebrush.Content.Weapons;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Animation;
 using Sagebrush.Engine.Audio;
 using Sagebrush.Engine.Navigation;
+using Sagebrush.Engine.Rendering;
+using Sagebrush.Game;
 using Sagebrush.Kits.Combat.Damage;
+using Sagebrush.Kits.Combat.Weapons;
 using Sagebrush.Kits.Items;
 using Sagebrush.Kits.Motion;
 using Sagebrush.Kits.Rider;
@@ -23,6 +27,8 @@ public static class PeopleTemplates
     public const string CivilianTag = "Civilian";
     public const string GunmanName = "Gunman";
     public const string GunmanTag = "Enemy";
+
+    public const string HitboxName = "Hitbox";
 
     private const float BodyRadius = 0.3f;
 
@@ -60,15 +66,18 @@ public static class PeopleTemplates
         return new Template(name, runtime => BuildCharacter(runtime, name, CivilianTag, look, meshes, new AICharacter { WalkSpeed = walk, RunSpeed = 4.4f + (0.1f * n) }));
     }
 
-    /// <summary>An outlaw in a duster and black hat, masked, who fires at whoever he is set to attack.</summary>
+    /// <summary>
+    /// An outlaw in a duster and black hat, masked, revolver in hand: an <see cref="EnemyAI"/> on a navigation agent
+    /// with a health bar over his head. A trigger round him meets the horse, the shots and the goal volumes; the shots
+    /// strike his "Hitbox", a body of its own so that one shot is one trigger call. His death event stops him and
+    /// drops him as a ragdoll; the level adds what his death means.
+    /// </summary>
     public static Template Gunman(PersonLook? look = null)
     {
         var outlaw = look ?? PersonLooks.Gunman;
         var meshes = PersonMeshes.Build(outlaw);
-        return new Template(GunmanName, runtime => BuildCharacter(runtime, GunmanName, GunmanTag, outlaw, meshes,
-            new AICharacter { WalkSpeed = 1.6f, RunSpeed = 5f, FireRange = 35f, FireInterval = 1.4f, PauseSeconds = 3f }));
+        return new Template(GunmanName, runtime => BuildGunman(runtime, outlaw, meshes));
     }
-
     /// <summary>Registers the townsfolk and the gunman under their names.</summary>
     public static void Register(TemplateRegistry registry)
     {
@@ -78,6 +87,62 @@ public static class PeopleTemplates
         }
 
         registry.Register(Gunman());
+    }
+
+    private static GameObject BuildGunman(Runtime runtime, PersonLook look, PersonMeshes meshes)
+    {
+        var p = new PersonProportions(look.Build);
+        var height = p.StandingHeight;
+        var root = new GameObject(runtime, GunmanName) { Tag = GunmanTag };
+        var animator = root.AddComponent(new Animator { Controller = GunmanAnimator.Controller });
+        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false, Mass = 75f });
+        root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, height * 0.5f, 0f), Height = height + 0.3f, Radius = 0.6f, IsTrigger = true });
+        var hitbox = root.CreateChild(HitboxName);
+        hitbox.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        hitbox.AddComponent(new CapsuleCollider { Center = new Vector3(0f, height * 0.5f, 0f), Height = height, Radius = BodyRadius });
+        var voice = root.AddComponent(new AudioSource { Clip = WeaponSounds.PistolShot, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 250f });
+        var agent = root.AddComponent(new NavAgent { Speed = GunmanAnimator.RunPace, Acceleration = 10f, AngularSpeed = 420f, Radius = 0.35f, StoppingDistance = 0.5f });
+        var ragdoll = root.AddComponent(new Ragdoll());
+        var skeleton = PersonFigure.Build(root, look, meshes, animator);
+        root.AddComponent(new PersonRig { Skeleton = skeleton });
+
+        var hand = skeleton.RightHand;
+        var gun = hand.GameObject.CreateChild("Revolver", new Vector3(0f, -0.05f, 0.02f));
+        gun.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        gun.AddComponent(new MeshRenderer { Mesh = WeaponMeshes.Revolver.Mesh });
+        var muzzle = gun.CreateChild("Muzzle", WeaponMeshes.Revolver.Muzzle);
+
+        var bar = OverheadHealthBar.Build(root.CreateChild("Health Bar", new Vector3(0f, height + 0.45f, 0f)));
+        var enemy = root.AddComponent(new EnemyAI
+        {
+            Featherps = ShotEffects.Dust,
+            bloodEffect = ShotEffects.BloodSplash,
+            gunMuzzle = ShotEffects.MuzzleFlash,
+            startraypoint = muzzle.Transform,
+            healthImg = bar.Health,
+            navMesh = agent,
+            audioSrc = voice,
+            Hips = skeleton.Hips.GameObject,
+        });
+        animator.AnimationEvent.AddListener(name =>
+        {
+            switch (name)
+            {
+                case GunmanAnimator.ShotEvent: enemy.audiplay(); break;
+                case GunmanAnimator.LandEvent: enemy.shake(); break;
+                case GunmanAnimator.StopShakeEvent: enemy.stopshake(); break;
+            }
+        });
+        enemy.eventsToInvokeWhenDie.AddListener(() =>
+        {
+            enemy.stopshake();
+            enemy.Enabled = false;
+            agent.Enabled = false;
+            animator.Enabled = false;
+            hitbox.SetActive(false);
+            ragdoll.SetRagdoll(true);
+        });
+        return root;
     }
 
     private static GameObject BuildCharacter(Runtime runtime, string name, string tag, PersonLook look, PersonMeshes meshes, AICharacter brain)

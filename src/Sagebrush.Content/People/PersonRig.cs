@@ -39,7 +39,7 @@ public sealed class PersonRig : Behaviour
     {
         _animator = GetComponent<Animator>();
         _ragdoll = GetComponent<Ragdoll>();
-        _hat = Skeleton?.Head.Find(PersonFigure.HatName)?.GetComponent<RiggedHat>();
+        _hat = Skeleton?.Head.FindDeep(PersonFigure.HatName)?.GetComponent<RiggedHat>();
     }
 
     protected override void LateUpdate()
@@ -211,11 +211,14 @@ public sealed class PersonRig : Behaviour
         else if (hash == FireHash)
         {
             Stand(ref p, time);
-            var kick = (1f - t) * (1f - t) * (1f - t);
-            p.RightArmPitch = -88f - (22f * kick);
-            p.RightArmRoll = 4f;
+            // A looping fire state shoots once a pass: the kick follows each pass's start.
+            var pass = t - MathF.Floor(t);
+            var kick = (1f - pass) * (1f - pass) * (1f - pass);
+            // The gun hand comes in towards the middle, so the shot leaves close to where the body faces.
+            p.RightArmPitch = -80f - (22f * kick);
+            p.RightArmRoll = -9f;
             p.RightElbow = 0f;
-            p.ChestYaw = 12f;
+            p.ChestYaw = -6f;
             p.HeadYaw = 4f;
             p.LeftArmPitch = -10f;
         }

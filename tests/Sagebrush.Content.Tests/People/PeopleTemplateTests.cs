@@ -24,7 +24,7 @@ public sealed class PeopleTemplateTests : IDisposable
 
         var head = person.Transform.FindDeep("Head")!;
         var hat = person.Transform.FindDeep("Hat Rigged")!;
-        Assert.Same(head, hat.Parent);
+        Assert.Same(head, hat.Parent!.Parent);
         var body = hat.GameObject.GetComponent<Rigidbody>()!;
         Assert.True(body.IsKinematic);
         Assert.False(body.DetectCollisions);
@@ -45,7 +45,10 @@ public sealed class PeopleTemplateTests : IDisposable
         }
 
         Assert.InRange(triangles, 300, 500);
-        Assert.NotNull(person.GetComponent<Health>());
+        if (which != "Gunman")
+        {
+            Assert.NotNull(person.GetComponent<Health>());
+        }
     }
 
     [Fact]
