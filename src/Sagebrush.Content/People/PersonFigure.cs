@@ -14,8 +14,6 @@ internal static class PersonFigure
 {
     public const string ModelName = "Model";
     public const string HatName = "Hat Rigged";
-    public const string HatSeatName = "Hat Seat";
-    public const string HatWornName = "Hat Worn";
 
     public static PersonSkeleton Build(GameObject owner, PersonLook look, PersonMeshes meshes, Animator animator)
     {
@@ -60,15 +58,9 @@ internal static class PersonFigure
         return part;
     }
 
-    /// <summary>
-    /// The hat sits on a "Hat Seat" on the head, at the seat's origin, beside a "Hat Worn" mark that the game hides
-    /// while the hat is off (it hides its hat's parent's second child) and shows when it is back.
-    /// </summary>
     private static void AddHat(GameObject head, Mesh mesh, float size)
     {
-        var seat = head.CreateChild(HatSeatName, new Vector3(0f, HatMeshes.SeatHeight * size, 0f));
-        var hat = Part(seat, HatName, Vector3.Zero, mesh);
-        seat.CreateChild(HatWornName);
+        var hat = Part(head, HatName, new Vector3(0f, HatMeshes.SeatHeight * size, 0f), mesh);
         var bounds = mesh.Bounds;
         hat.AddComponent(new Rigidbody { Mass = 0.15f, IsKinematic = true, DetectCollisions = false, Drag = 0.4f, AngularDrag = 0.8f });
         hat.AddComponent(new BoxCollider { Center = bounds.Center, Size = bounds.Size });

@@ -24,7 +24,7 @@ public sealed class PeopleTemplateTests : IDisposable
 
         var head = person.Transform.FindDeep("Head")!;
         var hat = person.Transform.FindDeep("Hat Rigged")!;
-        Assert.Same(head, hat.Parent!.Parent);
+        Assert.Same(head, hat.Parent);
         var body = hat.GameObject.GetComponent<Rigidbody>()!;
         Assert.True(body.IsKinematic);
         Assert.False(body.DetectCollisions);

@@ -17,7 +17,7 @@ public sealed class RiggedHatTests : IDisposable
         ground.AddComponent(new BoxCollider { Size = new Vector3(50f, 1f, 50f) });
         var person = _runtime.Instantiate(PeopleTemplates.Gunman());
         var head = person.Transform.FindDeep("Head")!;
-        var hat = head.FindDeep("Hat Rigged")!.GameObject.GetComponent<RiggedHat>()!;
+        var hat = head.Find("Hat Rigged")!.GameObject.GetComponent<RiggedHat>()!;
         var worn = hat.Transform.LocalPosition;
         _runtime.Step(0.02f);
 
@@ -35,7 +35,7 @@ public sealed class RiggedHatTests : IDisposable
         hat.PutBack();
 
         Assert.True(hat.IsWorn);
-        Assert.Same(head, hat.Transform.Parent!.Parent);
+        Assert.Same(head, hat.Transform.Parent);
         Assert.Equal(worn, hat.Transform.LocalPosition);
         Assert.True(hat.GetComponent<Rigidbody>()!.IsKinematic);
     }

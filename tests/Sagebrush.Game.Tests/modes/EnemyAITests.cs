@@ -206,9 +206,8 @@ public sealed class EnemyAITests : IDisposable
         Assert.Equal(1, deaths);
         Assert.True(gunman.GetComponent<Ragdoll>()!.IsRagdoll);
         Assert.All(enemy.rbs, b => Assert.False(b.IsKinematic));
-        var hat = gunman.Transform.FindDeep(RiggedHats.HatName)!;
+        var hat = gunman.Transform.FindDeep(WalkerHats.HatName) ?? _play.Find(WalkerHats.HatName).Transform;
         Assert.False(hat.GameObject.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.False(hat.Parent!.GetChild(1).GameObject.ActiveSelf);
 
         Shot("Bullet(Clone)", gunman.Transform.Position + new Vector3(0f, 1f, 0f));
         _play.Step(2);

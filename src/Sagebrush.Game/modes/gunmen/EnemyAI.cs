@@ -55,6 +55,7 @@ public sealed class EnemyAI : Behaviour
     private bool isDead;
     private bool horseTouched;
     private bool assignedDes;
+    private WalkerHats? _hats;
 
     public bool IsDead => isDead;
 
@@ -83,6 +84,7 @@ public sealed class EnemyAI : Behaviour
         }
 
         myAnim = GetComponentInChildren<Animator>();
+        _hats = new WalkerHats(GameObject);
         player = GameController.instance?.Horse?.Transform.FindDeep("Neck");
     }
 
@@ -187,7 +189,7 @@ public sealed class EnemyAI : Behaviour
 
         eventsToInvokeWhenDie.Invoke();
         isDead = true;
-        RiggedHats.knockOff(Transform);
+        _hats?.knockOff();
     }
 
     /// <summary>Takes the arrow or bullet out of the world and leaves blood where it struck.</summary>
