@@ -20,6 +20,10 @@ internal sealed class LevelPlan
 
     public (SpotPose Door, SpotPose Horse)? Stable { get; init; }
 
+    public IReadOnlyList<(GunmanPost Post, SpotPose At, IReadOnlyList<SpotPose> RunSpots)> Gunmen { get; init; } = [];
+
+    public IReadOnlyList<SpotPose> Targets { get; init; } = [];
+
     /// <summary>As the player knows the level: "Story 8: Mr. Carter's parcel".</summary>
     public string Name => Record.Mode switch
     {

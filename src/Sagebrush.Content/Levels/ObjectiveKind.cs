@@ -17,4 +17,10 @@ public enum ObjectiveKind
 
     /// <summary>Walk to the stable for the horse, then deliver to every drop.</summary>
     StableFetch,
+
+    /// <summary>Shoot down every gunman; his shots cost the player health.</summary>
+    Gunfight,
+
+    /// <summary>Shoot down the practice targets.</summary>
+    TargetPractice,
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sagebrush.Content.People;
+using Sagebrush.Content.Weapons;
 using Sagebrush.Engine;
 using Sagebrush.Game;
 
@@ -52,6 +54,12 @@ internal sealed class ObjectiveWiring
             case ObjectiveKind.StableFetch:
                 wiring.StableFetch();
                 break;
+            case ObjectiveKind.Gunfight:
+                wiring.Gunfight();
+                break;
+            case ObjectiveKind.TargetPractice:
+                wiring.TargetPractice();
+                break;
         }
     }
 
@@ -101,6 +109,96 @@ internal sealed class ObjectiveWiring
 
             _manager.eventsToCallAtSkip.AddListener(_manager.showHorseHealth);
         }
+    }
+
+    /// <summary>
+    /// The gunmen, out of sight until the intro ends, each with his marker; every death takes his marker away and
+    /// the last one announces the clear.
+    /// </summary>
+    private void Gunfight()
+    {
+        var group = _root.CreateChild("Gunmen");
+        var runtime = _root.Runtime;
+        var left = _plan.Gunmen.Count;
+        var gunmen = new GameObject[left];
+        for (var i = 0; i < gunmen.Length; i++)
+        {
+            var (post, at, runSpots) = _plan.Gunmen[i];
+            var gunman = runtime.Instantiate(PeopleTemplates.Outlaw, at.Position, at.Rotation, group.Transform);
+            gunmen[i] = gunman;
+            var enemy = gunman.GetComponent<EnemyAI>()!;
+            enemy.MaxDistToShoot = post.Range;
+            enemy.canFollowPlayer = post.Chases;
+            enemy.canRun = post.Chases || runSpots.Count > 0;
+            for (var s = 0; s < runSpots.Count; s++)
+            {
+                enemy.TargetsToMove.Add(LevelObjects.Point(group, $"Gunman {i + 1} Run Spot {s + 1}", runSpots[s]));
+            }
+
+            enemy.eventsToInvokeWhenDie.AddListener(() =>
+            {
+                _manager.removeIndicatorFromTemp(gunman.Transform);
+                left--;
+                if (left == 0)
+                {
+                    _manager.onLevelClear(ClearDelay);
+                }
+            });
+        }
+
+        group.SetActive(false);
+        _manager.ThingsToEnableAfterSkip.Add(group);
+        _manager.eventsToCallAtSkip.AddListener(() =>
+        {
+            foreach (var gunman in gunmen)
+            {
+                LevelObjects.Markers?.AddTemporary(gunman.Transform);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Boards on posts, each knocked down once. In level 7 every fall counts through the level's own counter, which
+    /// clears it at the sixth; elsewhere the last board to fall announces the clear.
+    /// </summary>
+    private void TargetPractice()
+    {
+        var group = _root.CreateChild("Targets");
+        var runtime = _root.Runtime;
+        var left = _plan.Targets.Count;
+        var boards = new GameObject[left];
+        for (var i = 0; i < boards.Length; i++)
+        {
+            var pose = _plan.Targets[i];
+            var target = runtime.Instantiate(WeaponTemplates.Target, pose.Position, pose.Rotation, group.Transform);
+            boards[i] = target;
+            target.GetComponentInChildren<ShootingTarget>()!.Hit.AddListener(() =>
+            {
+                GameController.instance?.playCheckPointSfx();
+                _manager.removeIndicatorFromTemp(target.Transform);
+                if (_manager.levelNumber == 7)
+                {
+                    _manager.targetIncrementerForLvl7();
+                    return;
+                }
+
+                left--;
+                if (left == 0)
+                {
+                    _manager.onLevelClear(ClearDelay);
+                }
+            });
+        }
+
+        group.SetActive(false);
+        _manager.ThingsToEnableAfterSkip.Add(group);
+        _manager.eventsToCallAtSkip.AddListener(() =>
+        {
+            foreach (var board in boards)
+            {
+                LevelObjects.Markers?.AddTemporary(board.Transform);
+            }
+        });
     }
 
     /// <summary>On foot to the stable, where the horse waits; then the drops, on horseback.</summary>

@@ -78,6 +78,9 @@ public static class PeopleTemplates
         var meshes = PersonMeshes.Build(outlaw);
         return new Template(GunmanName, runtime => BuildGunman(runtime, outlaw, meshes));
     }
+    /// <summary>The gunman of every fight: one template, so every outlaw draws the same meshes.</summary>
+    public static Template Outlaw { get; } = Gunman();
+
     /// <summary>Registers the townsfolk and the gunman under their names.</summary>
     public static void Register(TemplateRegistry registry)
     {
@@ -86,7 +89,7 @@ public static class PeopleTemplates
             registry.Register(Civilian(n));
         }
 
-        registry.Register(Gunman());
+        registry.Register(Outlaw);
     }
 
     private static GameObject BuildGunman(Runtime runtime, PersonLook look, PersonMeshes meshes)
