@@ -118,40 +118,46 @@ internal sealed class ObjectiveWiring
     private void Gunfight()
     {
         var group = _root.CreateChild("Gunmen");
-        var runtime = _root.Runtime;
         var left = _plan.Gunmen.Count;
-        var gunmen = new GameObject[left];
-        for (var i = 0; i < gunmen.Length; i++)
+        var runSpots = new List<Transform>[left];
+        for (var i = 0; i < left; i++)
         {
-            var (post, at, runSpots) = _plan.Gunmen[i];
-            var gunman = runtime.Instantiate(PeopleTemplates.Outlaw, at.Position, at.Rotation, group.Transform);
-            gunmen[i] = gunman;
-            var enemy = gunman.GetComponent<EnemyAI>()!;
-            enemy.MaxDistToShoot = post.Range;
-            enemy.canFollowPlayer = post.Chases;
-            enemy.canRun = post.Chases || runSpots.Count > 0;
-            for (var s = 0; s < runSpots.Count; s++)
+            runSpots[i] = [];
+            var spots = _plan.Gunmen[i].RunSpots;
+            for (var s = 0; s < spots.Count; s++)
             {
-                enemy.TargetsToMove.Add(LevelObjects.Point(group, $"Gunman {i + 1} Run Spot {s + 1}", runSpots[s]));
+                runSpots[i].Add(LevelObjects.Point(group, $"Gunman {i + 1} Run Spot {s + 1}", spots[s]));
             }
-
-            enemy.eventsToInvokeWhenDie.AddListener(() =>
-            {
-                _manager.removeIndicatorFromTemp(gunman.Transform);
-                left--;
-                if (left == 0)
-                {
-                    _manager.onLevelClear(ClearDelay);
-                }
-            });
         }
 
-        group.SetActive(false);
-        _manager.ThingsToEnableAfterSkip.Add(group);
+        // Made as the intro ends, not with the level: a template built inside another's build would not wake.
+        var made = false;
         _manager.eventsToCallAtSkip.AddListener(() =>
         {
-            foreach (var gunman in gunmen)
+            if (made)
             {
+                return;
+            }
+
+            made = true;
+            for (var i = 0; i < runSpots.Length; i++)
+            {
+                var (post, at, _) = _plan.Gunmen[i];
+                var gunman = group.Runtime.Instantiate(PeopleTemplates.Outlaw, at.Position, at.Rotation, group.Transform);
+                var enemy = gunman.GetComponent<EnemyAI>()!;
+                enemy.MaxDistToShoot = post.Range;
+                enemy.canFollowPlayer = post.Chases;
+                enemy.canRun = post.Chases || runSpots[i].Count > 0;
+                enemy.TargetsToMove.AddRange(runSpots[i]);
+                enemy.eventsToInvokeWhenDie.AddListener(() =>
+                {
+                    _manager.removeIndicatorFromTemp(gunman.Transform);
+                    left--;
+                    if (left == 0)
+                    {
+                        _manager.onLevelClear(ClearDelay);
+                    }
+                });
                 LevelObjects.Markers?.AddTemporary(gunman.Transform);
             }
         });
@@ -164,39 +170,36 @@ internal sealed class ObjectiveWiring
     private void TargetPractice()
     {
         var group = _root.CreateChild("Targets");
-        var runtime = _root.Runtime;
         var left = _plan.Targets.Count;
-        var boards = new GameObject[left];
-        for (var i = 0; i < boards.Length; i++)
-        {
-            var pose = _plan.Targets[i];
-            var target = runtime.Instantiate(WeaponTemplates.Target, pose.Position, pose.Rotation, group.Transform);
-            boards[i] = target;
-            target.GetComponentInChildren<ShootingTarget>()!.Hit.AddListener(() =>
-            {
-                GameController.instance?.playCheckPointSfx();
-                _manager.removeIndicatorFromTemp(target.Transform);
-                if (_manager.levelNumber == 7)
-                {
-                    _manager.targetIncrementerForLvl7();
-                    return;
-                }
-
-                left--;
-                if (left == 0)
-                {
-                    _manager.onLevelClear(ClearDelay);
-                }
-            });
-        }
-
-        group.SetActive(false);
-        _manager.ThingsToEnableAfterSkip.Add(group);
+        var made = false;
         _manager.eventsToCallAtSkip.AddListener(() =>
         {
-            foreach (var board in boards)
+            if (made)
             {
-                LevelObjects.Markers?.AddTemporary(board.Transform);
+                return;
+            }
+
+            made = true;
+            foreach (var pose in _plan.Targets)
+            {
+                var target = group.Runtime.Instantiate(WeaponTemplates.Target, pose.Position, pose.Rotation, group.Transform);
+                target.GetComponentInChildren<ShootingTarget>()!.Hit.AddListener(() =>
+                {
+                    GameController.instance?.playCheckPointSfx();
+                    _manager.removeIndicatorFromTemp(target.Transform);
+                    if (_manager.levelNumber == 7)
+                    {
+                        _manager.targetIncrementerForLvl7();
+                        return;
+                    }
+
+                    left--;
+                    if (left == 0)
+                    {
+                        _manager.onLevelClear(ClearDelay);
+                    }
+                });
+                LevelObjects.Markers?.AddTemporary(target.Transform);
             }
         });
     }

@@ -10,6 +10,7 @@ internal static class ShootingLevels
         Shooting(0, "Outlaws at the well", 400, new("Horse Start", 60f, -2f, Yaw: 90f),
             "Three outlaws are drinking the town's well dry. Ride in and run them out.") with
         {
+            HealthMaxValue = 5,
             Objective = Fight(
                 Post(new("AiGoal Well", 2f, 2f), [new("AiGoal Water Tower")]),
                 Post(new("AiGoal Water Tower", -2f), [new("AiGoal Well")]),
