@@ -162,7 +162,7 @@ public sealed class GamePlayScene : ISceneBuilder
     private static GameObject BuildCameraRig(Runtime runtime)
     {
         var rig = new GameObject(runtime, CameraRigName);
-        rig.AddComponent(new FollowCamera { Distance = 5f, Pitch = 12f });
+        rig.AddComponent(new FollowCamera { Distance = 5f, Pitch = 12f, CapturesCursor = true });
         rig.AddComponent(new FirstPersonView());
         rig.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.6f, 0.6f), Enabled = false });
         var pivot = rig.CreateChild("Pivot");

@@ -40,6 +40,7 @@ internal sealed class ObjectiveWiring
         }
 
         var wiring = new ObjectiveWiring(root, manager, plan);
+        wiring._controller.progressLabel = ProgressLabel(plan.Record.Objective.Kind);
         switch (plan.Record.Objective.Kind)
         {
             case ObjectiveKind.RidingTrack:
@@ -62,6 +63,15 @@ internal sealed class ObjectiveWiring
                 break;
         }
     }
+
+    /// <summary>What the HUD's counter calls the checkpoints of each kind of objective.</summary>
+    public static string ProgressLabel(ObjectiveKind kind) => kind switch
+    {
+        ObjectiveKind.RidingTrack => "Flags",
+        ObjectiveKind.ParcelRun => "Parcels",
+        ObjectiveKind.TownErrands => "Errands",
+        _ => "Stops",
+    };
 
     /// <summary>Flags in order: only the next one stands, with its marker.</summary>
     private void Track()

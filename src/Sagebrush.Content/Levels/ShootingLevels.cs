@@ -1,4 +1,5 @@
 using Sagebrush.Game;
+using static Sagebrush.Game.LevelRule;
 
 namespace Sagebrush.Content.Levels;
 
@@ -7,7 +8,7 @@ internal static class ShootingLevels
 {
     public static IReadOnlyList<LevelRecord> Records { get; } =
     [
-        Shooting(0, "Outlaws at the well", 400, new("Horse Start", 60f, -2f, Yaw: 90f),
+        Shooting(0, HorseRun | TimeLimit, "Outlaws at the well", 400, new("Horse Start", 60f, -2f, Yaw: 90f),
             "Three outlaws are drinking the town's well dry. Ride in and run them out.") with
         {
             HealthMaxValue = 5,
@@ -16,7 +17,7 @@ internal static class ShootingLevels
                 Post(new("AiGoal Water Tower", -2f), [new("AiGoal Well")]),
                 Post(new("AiGoal Saloon", Ahead: 2f))),
         },
-        Shooting(1, "Trouble at the station", 450, new("Station Delivery", 4f, -11f, Yaw: 180f),
+        Shooting(1, TimeLimit | ClearToast | SecondCutsceneToast, "Trouble at the station", 450, new("Station Delivery", 4f, -11f, Yaw: 180f),
             "Outlaws have been seen round the station. Keep your guns ready.") with
         {
             Objective = Fight(
@@ -24,7 +25,7 @@ internal static class ShootingLevels
                 Post(new("AiGoal Platform West")),
                 Post(new("AiGoal Platform East"), [new("AiGoal Station")])),
         },
-        Shooting(2, "Mr. Carter's horses", 500, new("Hollis Ranch Delivery", Ahead: 10f),
+        Shooting(2, TimeLimit | ClearToast | SecondCutsceneToast, "Mr. Carter's horses", 500, new("Hollis Ranch Delivery", Ahead: 10f),
             "Mr. Carter's best horses have bolted from Hollis Ranch, and horse thieves are about. Ride out and deal with them.") with
         {
             Objective = Fight(
@@ -32,7 +33,7 @@ internal static class ShootingLevels
                 Post(new("AiGoal Hollis Ranch Barn", Ahead: 2f)),
                 Post(new("AiGoal Hollis Ranch Gate"), [new("AiGoal Hollis Ranch Yard")])),
         },
-        Shooting(3, "Safe streets", 600, new("Town Delivery", 37f, -8f, Yaw: 90f),
+        Shooting(3, TimeLimit | ClearToast, "Safe streets", 600, new("Town Delivery", 37f, -8f, Yaw: 90f),
             "Gunmen are making trouble in town. Ride in and make the streets safe again.") with
         {
             Objective = Fight(
@@ -42,7 +43,7 @@ internal static class ShootingLevels
                 Post(new("AiGoal Well", -3f), Chases: true),
                 Post(new("AiGoal Stable", Ahead: 2f))),
         },
-        Shooting(4, "The Dry Creek road", 700, new("Dry Creek Ranch Delivery", Ahead: 10f),
+        Shooting(4, TimeLimit | ClearToast, "The Dry Creek road", 700, new("Dry Creek Ranch Delivery", Ahead: 10f),
             "Bandits lie in wait on the road from Dry Creek Ranch. Ride it with your eyes open.") with
         {
             Objective = Fight(
@@ -51,7 +52,7 @@ internal static class ShootingLevels
                 Post(new("AiGoal Dry Creek Ranch Yard"), Chases: true),
                 Post(new("AiGoal Dry Creek Ranch Barn", Ahead: 2f), [new("AiGoal Dry Creek Ranch Porch")])),
         },
-        Shooting(5, "Rustlers at Bent Fork", 800, new("Bent Fork Ranch Delivery", Ahead: 10f),
+        Shooting(5, TimeLimit | ClearToast, "Rustlers at Bent Fork", 800, new("Bent Fork Ranch Delivery", Ahead: 10f),
             "Rustlers are after the cattle at Bent Fork Ranch. Ride out and drive them off.") with
         {
             HealthMaxValue = 4,
@@ -62,7 +63,7 @@ internal static class ShootingLevels
                 Post(new("AiGoal Bent Fork Ranch Yard"), Chases: true),
                 Post(new("AiGoal Bent Fork Ranch Porch"), [new("AiGoal Bent Fork Ranch Corral")])),
         },
-        Shooting(6, "The last stand", 900, new("Town Delivery", 37f, -8f, Yaw: 270f),
+        Shooting(6, TimeLimit | ClearToast, "The last stand", 900, new("Town Delivery", 37f, -8f, Yaw: 270f),
             "The whole gang is riding into Coyote Wells. Stand your ground, cowboy.") with
         {
             HealthMaxValue = 4,
@@ -84,11 +85,12 @@ internal static class ShootingLevels
 
     private static GunmanPost Post(WorldSpot at, IReadOnlyList<WorldSpot>? runSpots = null, bool Chases = false) => new(at, runSpots, Chases);
 
-    private static LevelRecord Shooting(int index, string title, int cash, WorldSpot horse, string briefing) => new()
+    private static LevelRecord Shooting(int index, LevelRule rules, string title, int cash, WorldSpot horse, string briefing) => new()
     {
         Mode = GameMode.Shooting,
         Index = index,
         LevelNumber = 18 + index,
+        Rules = rules,
         Title = title,
         HorseStart = horse,
         RewardedCash = cash,

@@ -27,8 +27,10 @@ public sealed class HeadlessHost : IDisposable
         var store = options.PersistentStore ? KeyValueStoreFactory.Open(DataFolder, logger) : new MemoryKeyValueStore();
         Runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, Seed = options.Seed, DataFolder = DataFolder, DeveloperMode = options.DeveloperMode });
 
-        // As in the window: the UI exists before any scene, so its input pass comes ahead of the scene's updates.
+        // As in the window: the UI exists before any scene, so its input pass comes ahead of the scene's updates,
+        // and the save's notice listens from the start.
         UISystem.Of(Runtime);
+        SaveNotice.Of(Runtime);
     }
 
     public Runtime Runtime { get; }
@@ -46,11 +48,16 @@ public sealed class HeadlessHost : IDisposable
 
     public bool HasPlayed(string clipName) => AudioSystem.Of(Runtime).HasPlayed(clipName);
 
-    /// <summary>The texts on screen now, in drawing order.</summary>
+    /// <summary>The texts on screen now, in drawing order, the save's notice last (the window draws it on top).</summary>
     public List<string> VisibleTexts()
     {
         var texts = new List<string>();
         UISystem.Of(Runtime).CollectVisibleTexts(texts);
+        if (SaveNotice.Of(Runtime) is { IsShowing: true, Text: { } notice })
+        {
+            texts.Add(notice);
+        }
+
         return texts;
     }
 

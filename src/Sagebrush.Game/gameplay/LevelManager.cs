@@ -1,4 +1,5 @@
 using Sagebrush.Engine;
+using Sagebrush.Engine.Audio;
 using Sagebrush.Kits.Items;
 using Sagebrush.Kits.Markers;
 
@@ -40,6 +41,7 @@ public sealed class LevelManager : Behaviour
     public Transform? cutSceneCam;
     private int multiplePrisnorsCounter;
     private bool lvlClearCalled;
+    private bool defenseTutorialCalled;
     private bool showHideHudMenuCalled;
     private bool valOfHud;
     private bool valOfInd;
@@ -80,7 +82,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (levelNumber == 7 && targetCounter == 6)
+        if (LevelRules.ClearsOnSixTargets(levelNumber) && targetCounter == 6)
         {
             targetCounter = 110;
             onLevelClear(3);
@@ -110,6 +112,11 @@ public sealed class LevelManager : Behaviour
         {
             levelTimer.totalTime = limit;
             game?.startTimer();
+        }
+
+        if (levelNumber != 0)
+        {
+            TutorialController.instance?.eventsToCallAfterSkipLevelIntro.Invoke();
         }
 
         MessageSyatem.instance?.showMessage(MessageToShow, MessageToShowTime);
@@ -179,6 +186,8 @@ public sealed class LevelManager : Behaviour
                 }
             }
         }
+
+        PlayerController.instance?.disablePlayerUi();
     }
 
     public void skipSecondTImeLine()
@@ -191,6 +200,7 @@ public sealed class LevelManager : Behaviour
             GameController.SetAll(game.ThingsToEnableAfterSkip, true);
         }
 
+        PlayerController.instance?.enablePlayerUi();
         if (LevelRules.SecondCutsceneToast(levelNumber) is { } toast)
         {
             MessageSyatem.instance?.showMessage(toast, MessageToShowTime);
@@ -203,7 +213,7 @@ public sealed class LevelManager : Behaviour
 
     public void whenMountOnHorse()
     {
-        if (levelNumber is 3 or 8 && !showHideHudMenuCalled)
+        if (LevelRules.HasMountRule(levelNumber) && !showHideHudMenuCalled)
         {
             showHideHudMenuCalled = true;
             eventsToCallWhenMountOnHorse.Invoke();
@@ -234,7 +244,7 @@ public sealed class LevelManager : Behaviour
 
     public void showMiniMapTut()
     {
-        if (levelNumber is 3 or 8)
+        if (LevelRules.HasMountRule(levelNumber))
         {
             Invoke(showMiniMapTutorial, 2f);
         }
@@ -259,7 +269,61 @@ public sealed class LevelManager : Behaviour
 
     public void playerLookAtTarget(Transform target) => GameController.instance?.playerLookAtTarget(target);
 
-    public void defenseTutorial() => eventForDefenseTutorial.Invoke();
+    public void disableEnableUIPrefab(bool val) => PlayerController.instance?.uiPrefab?.SetActive(val);
+
+    /// <summary>Mutes a level's voice line when the player's character is not a man.</summary>
+    public void checkMaleOrFemalePlayer(AudioSource audioSrc)
+    {
+        if (PlayerController.instance is { isMale: false })
+        {
+            audioSrc.Volume = 0f;
+        }
+    }
+
+    public void showTargetLockTutorial() => TutorialController.instance?.showTargetLockTutorial(1f);
+
+    public void showDefenseTutorial()
+    {
+        if (defenseTutorialCalled)
+        {
+            return;
+        }
+
+        defenseTutorialCalled = true;
+        TutorialController.instance?.showplayerDefenseButtonsTutorial(0f);
+    }
+
+    public void defenseTutorial()
+    {
+        eventForDefenseTutorial.Invoke();
+        defenseTutorialCalled = false;
+    }
+
+    public void showChangeWeaponTutorial() => TutorialController.instance?.showChangeWeaponTutorial(3f);
+
+    public void showSprintTutorial() => TutorialController.instance?.showHorseSprintTutorial(0.1f);
+
+    public void showSniperScopeViewTutorial() => TutorialController.instance?.showSniperScopeViewTut();
+
+    public void equipItemTutorial(bool val) => TutorialController.instance?.showEquipItemTutorial(val);
+
+    public void callHorseTutorial(float t) => TutorialController.instance?.showMountOnHorseTutorial(t);
+
+    public void killWhileRidingTutorial() => TutorialController.instance?.eventToCallToShowRemaingButtons.Invoke();
+
+    public void showPunchTut() => TutorialController.instance?.punchingTutorialObj?.SetActive(true);
+
+    public void showHorseMoveTutorial() => TutorialController.instance?.showHorseMoveTutorial(1f);
+
+    public void showHorseSprintTutorial() => TutorialController.instance?.HorseSprintTutorial();
+
+    public void showHorseJumpTutorial() => TutorialController.instance?.HorseJumpTutorial();
+
+    public void showCameraMoveTutorial() => TutorialController.instance?.showCameraMoveTutorial();
+
+    public void showPlayerMoveTutorial() => TutorialController.instance?.playerMoveTutorial();
+
+    public void showPlayerActionsTutorial() => TutorialController.instance?.playerActionButtonsTutorial();
 
     private void showHideHud()
     {

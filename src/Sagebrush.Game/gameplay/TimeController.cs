@@ -121,6 +121,7 @@ public sealed class TimeController : Behaviour
         }
 
         GameController.instance?.playLevelFailSfx();
+        LevelProgress.Of(Runtime).ReportFailReason(LevelProgress.TimeOverReason);
         MessageSyatem.instance?.showMessage(TimeOverMessage, 3f);
         GameController.instance?.GameOver();
         gameOverCalled = true;

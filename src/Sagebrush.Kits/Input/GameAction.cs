@@ -17,4 +17,7 @@ public enum GameAction
     WeaponList,
     CameraView,
     Pause,
+
+    /// <summary>Held, gives the captured cursor back to click the screen's buttons.</summary>
+    FreeCursor,
 }

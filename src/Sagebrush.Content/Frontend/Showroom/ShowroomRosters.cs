@@ -1,5 +1,6 @@
 using Sagebrush.Content.Horses;
 using Sagebrush.Content.People;
+using Sagebrush.Game;
 
 namespace Sagebrush.Content.Frontend.Showroom;
 
@@ -12,9 +13,9 @@ namespace Sagebrush.Content.Frontend.Showroom;
 public static class ShowroomRosters
 {
     public const float StatTop = 1f;
-    public const int HealthTop = 6;
-    public const float SpeedTop = 0.6f;
-    public const float StaminaTop = 1f;
+    public const int HealthTop = HorseStatRange.HealthTop;
+    public const float SpeedTop = HorseStatRange.SpeedTop;
+    public const float StaminaTop = HorseStatRange.StaminaTop;
 
     /// <summary>Character i wears look i of <see cref="PersonLooks.Players"/>, the order the gameplay scene creates riders in.</summary>
     public static IReadOnlyList<RiderEntry> Riders { get; } = ValidatedRiders(
