@@ -47,6 +47,9 @@ public sealed record LevelRecord
 
     public LevelObjective Objective { get; init; } = LevelObjective.FreeRide;
 
+    /// <summary>Townsfolk walking between the world's goal points while the level is played.</summary>
+    public int Walkers { get; init; }
+
     /// <summary>The minimap is hidden until the first mount, which brings it with its hint.</summary>
     public bool ShowsMinimapOnMount { get; init; }
 

@@ -51,20 +51,16 @@ public static class PeopleTemplates
         });
     }
 
-    /// <summary>Townsperson <paramref name="n"/> (0 to 5), wandering once it is given a waypoint area.</summary>
-    public static Template Civilian(int n)
-    {
-        var looks = PersonLooks.Civilians;
-        ArgumentOutOfRangeException.ThrowIfNegative(n);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(n, looks.Count);
-        var look = looks[n];
-        var meshes = PersonMeshes.Build(look);
-        var name = CivilianPrefix + n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Townsperson <paramref name="n"/> (0 to 5): a walker (<see cref="navAgentMover"/>) who roams between the level's
+    /// goal points and is knocked down by the horse, arrows and bullets. A box trigger round him meets them; shots strike
+    /// his "Hitbox". When his health runs out he lies, drops a pick-up, loses his hat and is replaced once the rider is
+    /// away. The rider kit's AI on him only keeps his waypoint area.
+    /// </summary>
+    public static Template Civilian(int n) => Civilians[n];
 
-        // Townsfolk differ a little in pace, so a crowd does not march in step.
-        var walk = 1.3f + (0.08f * n);
-        return new Template(name, runtime => BuildCharacter(runtime, name, CivilianTag, look, meshes, new AICharacter { WalkSpeed = walk, RunSpeed = 4.4f + (0.1f * n) }));
-    }
+    /// <summary>The six townsfolk templates, built once so every walker of a template shares its meshes.</summary>
+    public static IReadOnlyList<Template> Civilians { get; } = BuildCivilians();
 
     /// <summary>
     /// An outlaw in a duster and black hat, masked, revolver in hand: an <see cref="EnemyAI"/> on a navigation agent
@@ -90,6 +86,58 @@ public static class PeopleTemplates
         }
 
         registry.Register(Outlaw);
+    }
+
+    private static Template[] BuildCivilians()
+    {
+        var looks = PersonLooks.Civilians;
+        var templates = new Template[looks.Count];
+        for (var n = 0; n < looks.Count; n++)
+        {
+            var look = looks[n];
+            var meshes = PersonMeshes.Build(look);
+            var name = CivilianPrefix + n.ToString(CultureInfo.InvariantCulture);
+            templates[n] = new Template(name, runtime => BuildCivilian(runtime, name, look, meshes));
+        }
+
+        return templates;
+    }
+
+    private static GameObject BuildCivilian(Runtime runtime, string name, PersonLook look, PersonMeshes meshes)
+    {
+        var p = new PersonProportions(look.Build);
+        var height = p.StandingHeight;
+        var root = new GameObject(runtime, name) { Tag = CivilianTag };
+        var animator = root.AddComponent(new Animator { Controller = PersonAnimator.Controller });
+        var health = root.AddComponent(new Health { Maximum = 100f });
+        root.AddComponent(new Damageable());
+        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false, Mass = 75f });
+
+        // The walker's "box collider": his first collider, switched off while he is down.
+        root.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(0.9f, height, 0.9f), IsTrigger = true });
+        var hitbox = root.CreateChild(HitboxName);
+        hitbox.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        hitbox.AddComponent(new CapsuleCollider { Center = new Vector3(0f, height * 0.5f, 0f), Height = height, Radius = BodyRadius });
+        root.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 40f });
+        root.AddComponent(new PersonVoice());
+        root.AddComponent(new NavAgent { Speed = 1.5f, Acceleration = 8f, AngularSpeed = 360f, Radius = 0.35f, StoppingDistance = 0.3f });
+        root.AddComponent(new AICharacter { Enabled = false });
+        root.AddComponent(new Ragdoll());
+        var skeleton = PersonFigure.Build(root, look, meshes, animator);
+        root.AddComponent(new PersonRig { Skeleton = skeleton, Hitbox = hitbox });
+        var aimer = root.CreateChild("Aimer", new Vector3(0f, height * 0.7f, 0f));
+        var walker = root.AddComponent(new navAgentMover { isCivilian = true, Aimer = aimer, HitEffect = ShotEffects.BloodSplash });
+        var giver = root.AddComponent(new ItemsGiverOnDead());
+        var hat = skeleton.Head.FindDeep(PersonFigure.HatName)?.GameObject.GetComponent<Rigidbody>();
+        var alive = root.CreateChild("Make It Alive Again").AddComponent(new MakeItAliveAgain { rbOfHat = hat });
+        health.Died.AddListener(() =>
+        {
+            walker.dead();
+            alive.startChecking();
+            alive.enableHatAfterTime(1f);
+            giver.giveSomeItem();
+        });
+        return root;
     }
 
     private static GameObject BuildGunman(Runtime runtime, PersonLook look, PersonMeshes meshes)
@@ -145,17 +193,6 @@ public static class PeopleTemplates
             hitbox.SetActive(false);
             ragdoll.SetRagdoll(true);
         });
-        return root;
-    }
-
-    private static GameObject BuildCharacter(Runtime runtime, string name, string tag, PersonLook look, PersonMeshes meshes, AICharacter brain)
-    {
-        var p = new PersonProportions(look.Build);
-        var root = new GameObject(runtime, name) { Tag = tag };
-        var animator = AddBody(root, p);
-        root.AddComponent(new NavAgent { Speed = brain.WalkSpeed, Acceleration = 8f, AngularSpeed = 360f, Radius = 0.35f, StoppingDistance = 0.2f });
-        root.AddComponent(brain);
-        AddRig(root, look, meshes, animator);
         return root;
     }
 

@@ -15,6 +15,12 @@ public static class PersonAnimator
 
     public const float RunStride = 2.4f;
 
+    /// <summary>Getting up from lying on the back, played by the game after a knock-down.</summary>
+    public const string LieOnBackRiseState = Game.Walker.LieOnBackState;
+
+    /// <summary>Getting up from lying face down.</summary>
+    public const string LieFaceDownRiseState = Game.Walker.LieFaceDownState;
+
     public static AnimatorController Controller { get; } = Build();
 
     private static AnimatorController Build()
@@ -32,6 +38,8 @@ public static class PersonAnimator
             new(FallState) { Length = 0.9f },
             new(DeadState) { Length = 1f, Loop = true },
             new(GetUpState) { Length = 1.2f },
+            new(LieOnBackRiseState) { Length = 1.6f },
+            new(LieFaceDownRiseState) { Length = 1.6f },
         ];
 
         var alive = AnimatorCondition.IsFalse(Dead);
@@ -73,6 +81,8 @@ public static class PersonAnimator
             new(FallState, DeadState) { HasExitTime = true },
             new(DeadState, GetUpState) { Conditions = [alive] },
             new(GetUpState, IdleState) { HasExitTime = true },
+            new(LieOnBackRiseState, IdleState) { HasExitTime = true },
+            new(LieFaceDownRiseState, IdleState) { HasExitTime = true },
         ];
 
         AnimatorParameter[] parameters =

@@ -24,6 +24,8 @@ public sealed class PersonRig : Behaviour
     private static readonly int FallHash = Animator.StringToHash(HumanoidAnimation.FallState);
     private static readonly int DeadHash = Animator.StringToHash(HumanoidAnimation.DeadState);
     private static readonly int GetUpHash = Animator.StringToHash(HumanoidAnimation.GetUpState);
+    private static readonly int BackRiseHash = Animator.StringToHash(PersonAnimator.LieOnBackRiseState);
+    private static readonly int FaceDownRiseHash = Animator.StringToHash(PersonAnimator.LieFaceDownRiseState);
 
     private Animator? _animator;
     private Ragdoll? _ragdoll;
@@ -32,8 +34,12 @@ public sealed class PersonRig : Behaviour
     private bool _posed;
     private int _lastState;
     private float _ridePhase;
+    private bool _limpFromAnimator;
 
     public PersonSkeleton? Skeleton { get; init; }
+
+    /// <summary>The body shots strike while he stands; off while he lies as a ragdoll.</summary>
+    public GameObject? Hitbox { get; init; }
 
     protected override void Awake()
     {
@@ -44,6 +50,7 @@ public sealed class PersonRig : Behaviour
 
     protected override void LateUpdate()
     {
+        FollowAnimatorSwitch();
         var deltaTime = Runtime.Clock.DeltaTime;
         if (Skeleton is not { } skeleton || _animator?.Controller is null || _ragdoll is { IsRagdoll: true } || (_posed && !(deltaTime > 0f)))
         {
@@ -71,6 +78,35 @@ public sealed class PersonRig : Behaviour
         if (_hat is { IsWorn: false, IsDestroyed: false })
         {
             Destroy(_hat.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// A character whose animator the game switches off falls as a ragdoll, and stands in his pose again when it is
+    /// back on; his hitbox is only there while he stands.
+    /// </summary>
+    private void FollowAnimatorSwitch()
+    {
+        if (_ragdoll is null || _animator is null)
+        {
+            return;
+        }
+
+        var limp = !_animator.Enabled;
+        if (limp && !_ragdoll.IsRagdoll)
+        {
+            _ragdoll.SetRagdoll(true);
+            _limpFromAnimator = true;
+        }
+        else if (!limp && _limpFromAnimator)
+        {
+            _ragdoll.SetRagdoll(false);
+            _limpFromAnimator = false;
+        }
+
+        if (Hitbox is { } hitbox && hitbox.ActiveSelf == _ragdoll.IsRagdoll)
+        {
+            hitbox.SetActive(!_ragdoll.IsRagdoll);
         }
     }
 
@@ -240,6 +276,18 @@ public sealed class PersonRig : Behaviour
         else if (hash == DeadHash)
         {
             Toppled(ref p, 1f, hipHeight);
+        }
+        else if (hash == BackRiseHash || hash == FaceDownRiseHash)
+        {
+            var rise = t * t * (3f - (2f * t));
+            Toppled(ref p, 1f - rise, hipHeight);
+            if (hash == FaceDownRiseHash)
+            {
+                // Up from the front: the same fall the other way round.
+                p.HipsPitch = -p.HipsPitch;
+                p.HipsBack = -p.HipsBack;
+                p.HeadPitch = -p.HeadPitch;
+            }
         }
         else if (hash == GetUpHash)
         {

@@ -56,6 +56,8 @@ public sealed class EnemyAI : Behaviour
     private bool horseTouched;
     private bool assignedDes;
     private WalkerHats? _hats;
+    private Action? _clearAssignedDes;
+    private Action? _clearHorseTouched;
 
     public bool IsDead => isDead;
 
@@ -140,7 +142,7 @@ public sealed class EnemyAI : Behaviour
 
         assignedDes = true;
         navMesh?.SetDestination(RunSpot());
-        Invoke(setAssignDest, GoalSeconds);
+        Invoke(_clearAssignedDes ??= setAssignDest, GoalSeconds);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -156,7 +158,7 @@ public sealed class EnemyAI : Behaviour
             Effect(bloodEffect, item.Transform.Position, item.Transform.Rotation, 0.8f);
             decreaseHealth(HorseDamage);
             horseTouched = true;
-            Invoke(sethorseTouched, HorseTouchSeconds);
+            Invoke(_clearHorseTouched ??= sethorseTouched, HorseTouchSeconds);
         }
         else if (IsShot(item) && !isDead)
         {
