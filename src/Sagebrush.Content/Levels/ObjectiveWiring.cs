@@ -16,6 +16,9 @@ internal sealed class ObjectiveWiring
     /// <summary>Seconds from the last checkpoint to the cleared panel, the clear toast showing meanwhile.</summary>
     public const int ClearDelay = 3;
 
+    public const string GunmenLabel = "Gunmen";
+    public const string TargetsLabel = "Targets";
+
     private readonly GameObject _root;
     private readonly LevelManager _manager;
     private readonly LevelPlan _plan;
@@ -40,7 +43,10 @@ internal sealed class ObjectiveWiring
         }
 
         var wiring = new ObjectiveWiring(root, manager, plan);
-        wiring._controller.progressLabel = ProgressLabel(plan.Record.Objective.Kind);
+        // Fights and target practice count their own men and boards; their checkpoint list stays empty and silent.
+        wiring._controller.progressLabel = plan.Record.Objective.Kind is ObjectiveKind.Gunfight or ObjectiveKind.TargetPractice
+            ? null
+            : ProgressLabel(plan.Record.Objective.Kind);
         switch (plan.Record.Objective.Kind)
         {
             case ObjectiveKind.RidingTrack:
@@ -150,6 +156,9 @@ internal sealed class ObjectiveWiring
             }
 
             made = true;
+            var total = runSpots.Length;
+            var progress = LevelProgress.Of(group.Runtime);
+            progress.Report(GunmenLabel, 0, total);
             for (var i = 0; i < runSpots.Length; i++)
             {
                 var (post, at, _) = _plan.Gunmen[i];
@@ -163,6 +172,7 @@ internal sealed class ObjectiveWiring
                 {
                     _manager.removeIndicatorFromTemp(gunman.Transform);
                     left--;
+                    progress.Report(GunmenLabel, total - left, total);
                     if (left == 0)
                     {
                         _manager.onLevelClear(ClearDelay);
@@ -190,6 +200,9 @@ internal sealed class ObjectiveWiring
             }
 
             made = true;
+            var total = _plan.Targets.Count;
+            var progress = LevelProgress.Of(group.Runtime);
+            progress.Report(TargetsLabel, 0, total);
             foreach (var pose in _plan.Targets)
             {
                 var target = group.Runtime.Instantiate(WeaponTemplates.Target, pose.Position, pose.Rotation, group.Transform);
@@ -197,6 +210,7 @@ internal sealed class ObjectiveWiring
                 {
                     GameController.instance?.playCheckPointSfx();
                     _manager.removeIndicatorFromTemp(target.Transform);
+                    progress.Report(TargetsLabel, progress.Done + 1, total);
                     if (_manager.levelNumber == 7)
                     {
                         _manager.targetIncrementerForLvl7();

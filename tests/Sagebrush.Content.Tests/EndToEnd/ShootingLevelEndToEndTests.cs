@@ -23,6 +23,7 @@ public sealed class ShootingLevelEndToEndTests
         var level = LevelManager.instance!;
         var pilot = new Gunslinger(host, horse.Transform, [.. FindAll<EnemyAI>(host)]);
         Assert.Equal(3, pilot.Count);
+        Assert.Contains("Gunmen 0/3", host.VisibleTexts());
 
         Assert.True(host.RunUntil(() => pilot.Fight() && level.LevelCleared, 60 * 240), $"not cleared; {pilot.Describe()}");
         host.Input.ReleaseAll();
@@ -58,6 +59,7 @@ public sealed class ShootingLevelEndToEndTests
         Assert.Equal(7, level.levelNumber);
         var boards = FindAll<ShootingTarget>(host);
         Assert.Equal(6, boards.Count);
+        Assert.Contains("Targets 0/6", host.VisibleTexts());
         var pilot = new Gunslinger(host, horse.Transform, [.. boards]);
 
         Assert.True(host.RunUntil(() => pilot.Fight() && level.TargetCounter >= 6, 60 * 200), $"targets left; {pilot.Describe()}");
