@@ -50,8 +50,15 @@ public sealed class GamePlayScene : ISceneBuilder
             horseAI.Enabled = false;
         }
 
+        // The horse's racing behaviour: switched on by the races and the bet races.
+        horse.AddComponent(new Car { isPlayer = true, Enabled = false });
+
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        var hudRoot = hud.Root.GetComponent<RectTransform>()!;
+        var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
+        var combat = CombatHud.Build(riderControls);
+        var tutorialHud = TutorialHud.Build(hudRoot);
         var hudGroup = GroupHudForIntros(hud);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
@@ -102,12 +109,28 @@ public sealed class GamePlayScene : ISceneBuilder
             itemsToGiveOnAiDeadPrefabs = [AmmoPickup.Template],
         });
 
-        new GameObject(runtime, "Gameplay Controls").AddComponent(new GameplayControls
+        var controlsObject = new GameObject(runtime, "Gameplay Controls");
+        var controls = controlsObject.AddComponent(new GameplayControls
         {
             Game = game,
             Horse = horse.GetComponent<HorseController>(),
             FollowCamera = rig.GetComponent<FollowCamera>(),
             Hud = hud,
+        });
+        controlsObject.AddComponent(new RidingCombatControls
+        {
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
+            Combat = combat,
+            RiderControls = riderControls.GameObject,
+            Dismount = controlsObject.AddComponent(new DismountLogic()),
+            WeaponWatch = controlsObject.AddComponent(new CallEventsAfterSomeTime()),
+        });
+        new GameObject(runtime, "Tutorial Maker").AddComponent(new TutorialMaker
+        {
+            Hud = tutorialHud,
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
         });
     }
 

@@ -23,6 +23,8 @@ internal sealed class LevelPlan
     public IReadOnlyList<(GunmanPost Post, SpotPose At, IReadOnlyList<SpotPose> RunSpots)> Gunmen { get; init; } = [];
 
     public IReadOnlyList<SpotPose> Targets { get; init; } = [];
+    /// <summary>The race of a racing level or a courier race, or null.</summary>
+    public RacePlan? Race { get; init; }
 
     /// <summary>As the player knows the level: "Story 8: Mr. Carter's parcel".</summary>
     public string Name => Record.Mode switch

@@ -23,4 +23,6 @@ public enum ObjectiveKind
 
     /// <summary>Shoot down the practice targets.</summary>
     TargetPractice,
+    /// <summary>Learn the controls hint by hint beside boards to shoot at, then ride to the destination (the first checkpoint).</summary>
+    Tutorial,
 }

@@ -18,6 +18,10 @@ internal sealed class ObjectiveWiring
 
     public const string GunmenLabel = "Gunmen";
     public const string TargetsLabel = "Targets";
+    /// <summary>The tag of the training's practice boards, which the lock-on looks for.</summary>
+    public const string TutorialTargetTag = "Target";
+
+    private const float TutorialTargetDistance = 9f;
 
     private readonly GameObject _root;
     private readonly LevelManager _manager;
@@ -66,6 +70,9 @@ internal sealed class ObjectiveWiring
                 break;
             case ObjectiveKind.TargetPractice:
                 wiring.TargetPractice();
+                break;
+            case ObjectiveKind.Tutorial:
+                wiring.Tutorial();
                 break;
         }
     }
@@ -225,6 +232,34 @@ internal sealed class ObjectiveWiring
                 });
                 LevelObjects.Markers?.AddTemporary(target.Transform);
             }
+        });
+    }
+
+    /// <summary>
+    /// Boards to practise on a few steps ahead of the rider, tagged for the lock-on; and the destination, hidden until
+    /// the tutorial shows it, which finishes the tutorial when the rider gets there. It is not on the controller's
+    /// list: the tutorial's finish clears the level.
+    /// </summary>
+    private void Tutorial()
+    {
+        var rider = _plan.Rider;
+        var ahead = Vector3.Transform(Vector3.UnitZ, rider.Rotation);
+        var side = Vector3.Transform(Vector3.UnitX, rider.Rotation);
+        var targets = _root.CreateChild("Practice Targets");
+        foreach (var across in (ReadOnlySpan<float>)[-2.5f, 0f, 2.5f])
+        {
+            var board = _root.Runtime.Instantiate(Weapons.WeaponTemplates.Target, rider.Position + (ahead * TutorialTargetDistance) + (side * across), rider.Rotation * MathUtil.Euler(0f, 180f, 0f), targets.Transform);
+            board.Tag = TutorialTargetTag;
+        }
+
+        var destination = LevelObjects.Checkpoint(_checkpoints, "Destination", _plan.Checkpoints[0], CheckpointLook.Flag);
+        destination.AddComponent(new MarkedWhileShown());
+        _manager.firstCheckPointOfTutorial = destination;
+        destination.GetComponent<CheckPoint>()!.waypointEvent.AddListener(() =>
+        {
+            GameController.instance?.playCheckPointSfx();
+            destination.SetActive(false);
+            TutorialController.instance?.Finish();
         });
     }
 

@@ -20,6 +20,8 @@ public static class PersonAnimator
 
     /// <summary>Getting up from lying face down.</summary>
     public const string LieFaceDownRiseState = Game.Walker.LieFaceDownState;
+    /// <summary>The kind of weapon in hand, 0 for none; the game sets it to 0 while the hand is empty.</summary>
+    public const string WeaponType = "WeaponType";
 
     public static AnimatorController Controller { get; } = Build();
 
@@ -95,6 +97,7 @@ public static class PersonAnimator
             AnimatorParameter.Trigger(Jump),
             AnimatorParameter.Trigger(Fire),
             AnimatorParameter.Trigger(Die),
+            AnimatorParameter.Int(WeaponType),
         ];
 
         return new AnimatorController("Person", parameters, [new AnimatorLayer("Base", states, transitions)]);

@@ -121,7 +121,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         BackUp();
         if (_unsaved.Count > 0)
         {
-            _log.Error($"{_unsaved.Count} changed values could not be saved before closing, the first {PrefsFile.Quoted(_unsaved[0])}.");
+            _log.Error(_unsaved.Count == 1
+                ? $"The changed value of {PrefsFile.Quoted(_unsaved[0])} could not be saved before closing."
+                : $"{_unsaved.Count} changed values could not be saved before closing, the first {PrefsFile.Quoted(_unsaved[0])}.");
         }
 
         _disposed = true;

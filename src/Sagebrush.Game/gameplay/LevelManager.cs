@@ -50,7 +50,14 @@ public sealed class LevelManager : Behaviour
 
     public int TargetCounter => targetCounter;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        if (LevelRules.UsesRacingBehaviour(levelNumber) && GameController.instance?.Horse?.GetComponent<Car>() is { } car)
+        {
+            car.Enabled = true;
+        }
+    }
 
     protected override void Start()
     {
@@ -114,7 +121,7 @@ public sealed class LevelManager : Behaviour
             game?.startTimer();
         }
 
-        if (levelNumber != 0)
+        if (!LevelRules.IsTutorial(levelNumber))
         {
             TutorialController.instance?.eventsToCallAfterSkipLevelIntro.Invoke();
         }
@@ -125,7 +132,18 @@ public sealed class LevelManager : Behaviour
 
     public void startCountDown() => GameController.instance?.startCountDownForRacingLevel(racingLevelsLaps);
 
-    public void startRace() => eventsToCallAtRaceStart.Invoke();
+    public void startRace()
+    {
+        if (RaceManager.instance is { } race)
+        {
+            foreach (var car in race.allCars)
+            {
+                car?.startShowingPosition();
+            }
+        }
+
+        eventsToCallAtRaceStart.Invoke();
+    }
 
     public void startHorseMoving() => eventsToCallAtRaceStart.Invoke();
 
@@ -207,7 +225,15 @@ public sealed class LevelManager : Behaviour
         }
     }
 
-    public void enableAllMissionGivers() => GameController.SetAll(missionGivers, true);
+    public void enableAllMissionGivers()
+    {
+        if (GameController.instance?.Horse?.GetComponent<Car>() is { } car)
+        {
+            car.Enabled = false;
+        }
+
+        GameController.SetAll(missionGivers, true);
+    }
 
     public void disableAllMissionGivers() => GameController.SetAll(missionGivers, false);
 

@@ -117,6 +117,7 @@ public sealed class TimeController : Behaviour
             once1 = true;
             SetTicking(false);
             TimedOutInFreeRoam.Invoke();
+            SimpleMission.instance?.levelFail();
             return;
         }
 

@@ -48,6 +48,12 @@ public sealed class PlayerInput
         Bind(GameAction.WeaponList, Key.Q).Pad = GamepadButton.RightShoulder;
         Bind(GameAction.CameraView, Key.C).Pad = GamepadButton.Back;
         Bind(GameAction.Pause, Key.Escape).Pad = GamepadButton.Start;
+        Bind(GameAction.LockTarget, Key.Tab).Pad = GamepadButton.RightStick;
+        Bind(GameAction.WeaponSlot1, Key.Alpha1).Pad = GamepadButton.DpadLeft;
+        Bind(GameAction.WeaponSlot2, Key.Alpha2).Pad = GamepadButton.DpadUp;
+        Bind(GameAction.WeaponSlot3, Key.Alpha3).Pad = GamepadButton.DpadRight;
+        Bind(GameAction.WeaponSlot4, Key.Alpha4).Pad = GamepadButton.DpadDown;
+        Bind(GameAction.WeaponSlot5, Key.Alpha5);
         Bind(GameAction.FreeCursor, Key.LeftAlt, Key.RightAlt);
     }
 

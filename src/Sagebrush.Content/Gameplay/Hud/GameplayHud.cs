@@ -63,10 +63,10 @@ public static class GameplayHud
         var (miniMap, minimap) = BuildMinimap(root, player, horse);
         var tutorial = BuildMinimapTutorial(root);
 
-        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f, 64f, 64f), "Camera", "C", HudButtons.CameraIcon);
-        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f, 64f, 64f), "Pause", "Esc", HudButtons.PauseIcon);
-        var callButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Call Horse Button"), 184f, 120f, 80f, 80f), "Call horse", "F", HudButtons.HorseshoeIcon);
-        var aimButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Aim Button"), 72f, 120f, 80f, 80f), "Aim", "RMB", HudButtons.AimIcon);
+        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f, 64f, 64f), "Camera", "C", "View", HudButtons.CameraIcon);
+        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f, 64f, 64f), "Pause", "Esc", "Menu", HudButtons.PauseIcon);
+        var callButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Call Horse Button"), 184f, 120f, 80f, 80f), "Call horse", "F", "X", HudButtons.HorseshoeIcon);
+        var aimButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Aim Button"), 72f, 120f, 80f, 80f), "Aim", "RMB", "LT", HudButtons.AimIcon);
 
         var (countDownPanel, countDown) = BuildCountDown(root);
         var hint = HudLook.Lettering(HudLook.BottomCentre(root.CreateChild("Hint"), 10f, 840f, 26f), HintLine, 18, TextAnchor.MiddleCenter);
