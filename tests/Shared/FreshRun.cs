@@ -39,6 +39,7 @@ internal static class FreshRun
         PlayerRagdollController.instance = null;
         HealthBar.mycolor = Engine.Rendering.Color.Green;
         HealthBar.health = 1f;
+        playshakeanimation.once = false;
         MainMenuManager.instance = null;
         CharacterSelection.instance = null;
         HorseSelectionLatest.instance = null;

@@ -107,6 +107,7 @@ public sealed class GamePlayScene : ISceneBuilder
             MiniMapTutorial = hud.MiniMapTutorial,
             MiniMapObj = hud.MiniMap,
             offScreenIndicaror = hud.Markers,
+            itemsToGiveOnAiDeadPrefabs = [AmmoPickup.Template],
         });
 
         var controlsObject = new GameObject(runtime, "Gameplay Controls");
@@ -190,6 +191,7 @@ public sealed class GamePlayScene : ISceneBuilder
         rig.AddComponent(new FirstPersonView());
         rig.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.6f, 0.6f), Enabled = false });
         var pivot = rig.CreateChild("Pivot");
+        pivot.AddComponent(new playshakeanimation());
         var eye = pivot.CreateChild("Main Camera");
         eye.Tag = Camera.MainCameraTag;
         eye.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.2f, FarClipPlane = 1200f });

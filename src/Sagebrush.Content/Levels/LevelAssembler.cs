@@ -51,6 +51,7 @@ internal static class LevelAssembler
         }
 
         ObjectiveWiring.Wire(root, manager, plan);
+        Townsfolk(root, manager, record.Walkers);
         if (plan.Race is { } race)
         {
             Race(root, manager, race);
@@ -94,6 +95,34 @@ internal static class LevelAssembler
 
         manager.eventsToCallAtSkip.AddListener(static () => GameController.instance?.MiniMapObj?.SetActive(false));
         manager.eventsToCallWhenMountOnHorse.AddListener(manager.showMiniMapTut);
+    }
+
+    /// <summary>
+    /// Walkers of the six townsfolk templates in turn, each set down at a goal point of the world, made when the intro
+    /// ends (a template built inside another's build would not wake).
+    /// </summary>
+    private static void Townsfolk(GameObject root, LevelManager manager, int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var group = root.CreateChild("Townsfolk");
+        manager.eventsToCallAtSkip.AddListener(() =>
+        {
+            if (group.Transform.ChildCount > 0 || GameController.instance is not { AiGoals.Count: > 0 } game)
+            {
+                return;
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var goal = game.AiGoals[(i * 7) % game.AiGoals.Count];
+                var civilians = People.PeopleTemplates.Civilians;
+                root.Runtime.Instantiate(civilians[i % civilians.Count], goal.Position, goal.Rotation, group.Transform);
+            }
+        });
     }
 
     /// <summary>
