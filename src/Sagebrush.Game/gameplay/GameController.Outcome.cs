@@ -23,6 +23,7 @@ public sealed partial class GameController
         AddCash(rewardedCash);
         CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
         ShowModeUnlockedPanelOnce(mode.Mode);
+        AdsCallerManager.Instance?.ShowBanner_2();
     }
 
     public void GameOver()
@@ -35,6 +36,7 @@ public sealed partial class GameController
         SpawnPanel(GameOverMenuPrefab);
         Horse?.SetActive(false);
         CustomAnalytics.LevelFail(Constants.ModeNumber, Constants.CurrentLevel);
+        AdsCallerManager.Instance?.ShowBanner_2();
     }
 
     public void HitEffect()
@@ -76,6 +78,7 @@ public sealed partial class GameController
     public void MainMenu()
     {
         Prefs.Store.SetInt(PrefKeys.LvlCompleteAdCallDB, 1);
+        AdsCallerManager.Instance?.HideBanner_2();
         Runtime.Clock.TimeScale = 1f;
         playButtonSfx();
         MessageSyatem.instance?.hideMessage();
@@ -113,12 +116,14 @@ public sealed partial class GameController
         playButtonSfx();
         Runtime.Clock.TimeScale = 0f;
         SpawnPanel(GamePausedMenuPrefab);
+        AdsCallerManager.Instance?.ShowBanner_2();
     }
 
     public void ResumeGame()
     {
         playButtonSfx();
         Runtime.Clock.TimeScale = 1f;
+        AdsCallerManager.Instance?.HideBanner_2();
     }
 
     /// <summary>Asks for the level-complete interstitial; the placement is not told apart.</summary>

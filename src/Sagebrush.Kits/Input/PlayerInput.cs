@@ -46,6 +46,12 @@ public sealed class PlayerInput
     /// <summary>Mouse movement in pixels per unit of look; the sticks give up to this many pixels a frame.</summary>
     public float StickLookSpeed { get; set; } = 12f;
 
+    /// <summary>
+    /// True while something covers the game (a full-screen ad): every action reads as not held and the move and look
+    /// vectors are zero, so nothing behind it moves, fires or pauses.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     public static PlayerInput Of(Runtime runtime) => runtime.GetSystem(static r => new PlayerInput(r));
 
     public ActionBinding Binding(GameAction action) => _bindings[(int)action];
@@ -61,6 +67,11 @@ public sealed class PlayerInput
 
     public bool Held(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -75,6 +86,11 @@ public sealed class PlayerInput
 
     public bool Pressed(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -89,6 +105,11 @@ public sealed class PlayerInput
 
     public bool Released(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -106,6 +127,11 @@ public sealed class PlayerInput
     {
         get
         {
+            if (Suspended)
+            {
+                return Vector2.Zero;
+            }
+
             var x = (Held(GameAction.MoveRight) ? 1f : 0f) - (Held(GameAction.MoveLeft) ? 1f : 0f);
             var y = (Held(GameAction.MoveForward) ? 1f : 0f) - (Held(GameAction.MoveBack) ? 1f : 0f);
             var stick = new Vector2(_input.GetAxis(GamepadAxis.LeftX), _input.GetAxis(GamepadAxis.LeftY));
@@ -125,6 +151,11 @@ public sealed class PlayerInput
     {
         get
         {
+            if (Suspended)
+            {
+                return Vector2.Zero;
+            }
+
             var stick = new Vector2(_input.GetAxis(GamepadAxis.RightX), -_input.GetAxis(GamepadAxis.RightY));
             var look = _input.MouseDelta;
             if (stick.Length() > StickDeadZone)

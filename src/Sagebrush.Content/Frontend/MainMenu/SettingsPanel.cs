@@ -9,7 +9,7 @@ using Sagebrush.Game;
 namespace Sagebrush.Content.Frontend.MainMenu;
 
 /// <summary>
-/// The settings panel over the title: graphics Low, Medium or High and sound On or Off, each choice a brass plate
+/// The settings panel over the title: graphics Low, Medium or High, sound On or Off and "Remove ads" No or Yes, each choice a brass plate
 /// that the settings controller marks solid (with a shine sweeping over it) when chosen and leaves as a dim
 /// sheen otherwise, and Close. It has its own canvas above the menu, so the keys stay inside it while it is open.
 /// </summary>
@@ -32,7 +32,7 @@ internal static class SettingsPanel
         root.GameObject.AddComponent(new CanvasScaler());
         root.GameObject.AddComponent(new Canvas { SortOrder = SortOrder });
         HudLook.Fill(HudLook.Stretch(root.CreateChild("Backdrop")), new Color(18, 12, 8, 160)).RaycastTarget = true;
-        var card = MainMenuLook.Card(HudLook.Centre(root.CreateChild("Card"), CardWidth, 400f));
+        var card = MainMenuLook.Card(HudLook.Centre(root.CreateChild("Card"), CardWidth, 484f));
         MainMenuLook.Heading(card, CardWidth, "Settings", 18f);
 
         var controller = new SettingsController { settingsPanel = root.GameObject, selectedSprite = SelectedPicture, normalSprite = NormalPicture };
@@ -44,14 +44,20 @@ internal static class SettingsPanel
         controller.on = Choice(card, "On", 0, 196f, () => Choose(click, () => controller.soundStatus(false)));
         controller.Off = Choice(card, "Off", 1, 196f, () => Choose(click, () => controller.soundStatus(true)));
 
+        var ads = new RemoveAdsSwitch { selectedSprite = SelectedPicture, normalSprite = NormalPicture };
+        Caption(card, "Remove ads", 280f);
+        ads.No = Choice(card, "No", 0, 280f, () => Choose(click, () => ads.removeAds(false)));
+        ads.Yes = Choice(card, "Yes", 1, 280f, () => Choose(click, () => ads.removeAds(true)));
+        root.GameObject.AddComponent(ads);
+
         void Close()
         {
             click();
             root.GameObject.SetActive(false);
         }
 
-        var close = MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Close"), 290f, 280f, 52f), "Close", 24, Close);
-        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 350f, CardWidth - 60f, 26f), "Your choices are kept for next time", 18);
+        var close = MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Close"), 374f, 280f, 52f), "Close", 24, Close);
+        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 434f, CardWidth - 60f, 26f), "Your choices are kept for next time", 18);
 
         var choices = new[] { controller.Low, controller.Medium, controller.High };
         root.GameObject.AddComponent(new MenuPanelKeys
