@@ -3,6 +3,7 @@ using Sagebrush.Content.Frontend.Selection;
 using Sagebrush.Content.Frontend.Splash;
 using Sagebrush.Content.Gameplay;
 using Sagebrush.Content.Horses;
+using Sagebrush.Content.Levels;
 using Sagebrush.Content.Menus;
 using Sagebrush.Content.Ride;
 using Sagebrush.Content.Scenes;
@@ -27,6 +28,8 @@ public static class SceneCatalog
 
     private static List<ISceneBuilder> CreateBuildList()
     {
+        // Every scene reads the level table, so it is in place before any scene is built.
+        LevelCatalog.Install();
         var scenes = new List<ISceneBuilder> { new SplashScene(), new MainMenuScene() };
         for (var mission = 1; mission <= SeasonMissionSlot.Count; mission++)
         {

@@ -1,4 +1,5 @@
 using Sagebrush.Content;
+using Sagebrush.Content.Levels;
 using Sagebrush.Desktop.Hosting;
 using Sagebrush.Desktop.Input;
 using Sagebrush.Desktop.Launch;
@@ -9,8 +10,11 @@ namespace Sagebrush.Desktop;
 internal static class Program
 {
     [STAThread]
-    public static int Main(string[] args) =>
-        LaunchCommand.Run(args, SceneCatalog.SceneNames, Start, Console.Out, Console.Error, LevelsPerMode());
+    public static int Main(string[] args)
+    {
+        LevelCatalog.Install();
+        return LaunchCommand.Run(args, SceneCatalog.SceneNames, Start, Console.Out, Console.Error, LevelsPerMode());
+    }
 
     private static int[] LevelsPerMode()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Sagebrush.Content.Levels;
 using Sagebrush.Game;
 
 namespace Sagebrush.Tests.Shared;
@@ -8,6 +10,12 @@ namespace Sagebrush.Tests.Shared;
 /// </summary>
 internal static class FreshRun
 {
+    /// <summary>The game's own level table is in place before any test of the assembly runs.</summary>
+#pragma warning disable CA2255 // a test assembly, not a library: its tests read the table from the first one on
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void InstallLevelTable() => LevelCatalog.Install();
+
     public static void Reset()
     {
         Constants.sprinting = false;

@@ -24,6 +24,7 @@ internal static class BountyLevels
         Mode = GameMode.Bounty,
         Index = index,
         LevelNumber = 33 + index,
+        Rules = LevelRule.HorseRun | LevelRule.ClearToast,
         Title = title,
         HorseStart = horse,
         RewardedCash = cash,

@@ -12,6 +12,7 @@ internal static class FreeRoamLevels
             Mode = GameMode.FreeMode,
             Index = 0,
             LevelNumber = 200,
+            Rules = LevelRule.FreeRoam,
             Title = "Open range",
             HorseStart = new("Horse Start"),
             RiderStart = new("Player Start"),

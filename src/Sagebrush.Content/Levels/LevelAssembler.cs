@@ -10,6 +10,9 @@ namespace Sagebrush.Content.Levels;
 /// </summary>
 internal static class LevelAssembler
 {
+    /// <summary>The rules that start a level at once; every other level keeps its intro until it ends or is skipped.</summary>
+    private const LevelRule StartsAtOnce = LevelRule.SkipsAtStart | LevelRule.Race | LevelRule.FreeRoam | LevelRule.HorseRun;
+
     public static GameObject Assemble(Runtime runtime, LevelPlan plan)
     {
         var record = plan.Record;
@@ -42,7 +45,7 @@ internal static class LevelAssembler
             MinimapOnMount(manager);
         }
 
-        if (LevelNumbers.KeepsIntro(record.LevelNumber))
+        if ((record.Rules & StartsAtOnce) == LevelRule.None)
         {
             Intro(root, manager, plan);
         }
@@ -58,7 +61,7 @@ internal static class LevelAssembler
     /// </summary>
     private static void HorseRules(LevelManager manager, LevelRecord record)
     {
-        if (!LevelNumbers.HorseStaysHidden(record.LevelNumber))
+        if (!record.Rules.HasFlag(LevelRule.HorseHidden))
         {
             return;
         }

@@ -11,21 +11,27 @@ namespace Sagebrush.Content.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    public static LevelSet BuildAll(WorldLayout layout)
+    public static LevelSet BuildAll(WorldLayout layout) => BuildAll(layout, LevelCatalog.All);
+
+    /// <summary>The templates of a set of records, in the order of the level table they make.</summary>
+    /// <exception cref="InvalidOperationException">A record is wrong or does not fit the world; the message names it.</exception>
+    public static LevelSet BuildAll(WorldLayout layout, IReadOnlyList<LevelRecord> records)
     {
+        ArgumentNullException.ThrowIfNull(records);
+        var table = ReferenceEquals(records, LevelCatalog.All) ? LevelCatalog.Table : LevelCatalog.Validate(records);
         var planner = new LevelPlanner(layout);
         var templates = new Dictionary<(GameMode, int), Template>();
-        foreach (var record in LevelCatalog.All)
+        foreach (var record in records)
         {
             templates.Add((record.Mode, record.Index), Build(planner, record));
         }
 
         var set = new LevelSet(templates[(GameMode.FreeMode, 0)]);
-        Fill(set.Training, GameMode.Training, templates);
-        Fill(set.Simulation, GameMode.Simulation, templates);
-        Fill(set.Shooting, GameMode.Shooting, templates);
-        Fill(set.Racing, GameMode.Racing, templates);
-        Fill(set.Bounty, GameMode.Bounty, templates);
+        Fill(set.Training, table, GameMode.Training, templates);
+        Fill(set.Simulation, table, GameMode.Simulation, templates);
+        Fill(set.Shooting, table, GameMode.Shooting, templates);
+        Fill(set.Racing, table, GameMode.Racing, templates);
+        Fill(set.Bounty, table, GameMode.Bounty, templates);
         return set;
     }
 
@@ -38,11 +44,11 @@ public static class LevelBuilder
         return new Template(plan.Name, runtime => LevelAssembler.Assemble(runtime, plan));
     }
 
-    private static void Fill(List<Template> list, GameMode mode, Dictionary<(GameMode, int), Template> templates)
+    private static void Fill(List<Template> list, Progression table, GameMode mode, Dictionary<(GameMode, int), Template> templates)
     {
-        for (var index = 0; index < GameModes.Of(mode).Levels; index++)
+        foreach (var level in table.LevelsOf(mode))
         {
-            list.Add(templates[(mode, index)]);
+            list.Add(templates[(mode, level.Index)]);
         }
     }
 }

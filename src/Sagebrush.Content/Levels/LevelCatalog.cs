@@ -4,20 +4,29 @@ namespace Sagebrush.Content.Levels;
 
 /// <summary>
 /// Every level template of the game as a record: the Training level, the Story levels, the Shooting levels, free roam,
-/// the races and the bounties. The records are checked once, when first asked for; a bad one stops the game there
-/// with the mode, index and level number of the record at fault.
+/// the races and the bounties. The records are checked once, when first asked for, and make the game's level table
+/// (<see cref="Progression"/>); a bad one stops the game there with the mode, index and level number of the record
+/// at fault. Adding a level is adding its record to its mode's list.
 /// </summary>
 public static class LevelCatalog
 {
     private const int FreeRoamStartsAtLeast = 3;
 
-    private static readonly Lazy<IReadOnlyList<LevelRecord>> Records = new(Load);
+    private static readonly Lazy<(IReadOnlyList<LevelRecord> Records, Progression Table)> Loaded = new(Load);
 
-    public static IReadOnlyList<LevelRecord> All => Records.Value;
+    public static IReadOnlyList<LevelRecord> All => Loaded.Value.Records;
 
-    public static LevelRecord Find(GameMode mode, int index)
+    /// <summary>The game's level table, made from <see cref="All"/>.</summary>
+    public static Progression Table => Loaded.Value.Table;
+
+    /// <summary>Makes the game's level table the one every layer reads; hosts do this before the first scene.</summary>
+    public static void Install() => Progression.Install(Table);
+
+    public static LevelRecord Find(GameMode mode, int index) => Find(All, mode, index);
+
+    public static LevelRecord Find(IReadOnlyList<LevelRecord> records, GameMode mode, int index)
     {
-        foreach (var record in All)
+        foreach (var record in records)
         {
             if (record.Mode == mode && record.Index == index)
             {
@@ -29,57 +38,43 @@ public static class LevelCatalog
     }
 
     /// <summary>
-    /// Checks a whole set of records: each mode has as many levels as the game plays, indexed from 0, each numbered
-    /// from its mode's first number on, no number twice, and each record sound in itself.
+    /// Checks a whole set of records and makes their level table: each mode's levels indexed from 0 without a gap,
+    /// no number twice, each record declaring exactly the rules its number carries, paying more than the level
+    /// before it, and sound in itself.
     /// </summary>
     /// <exception cref="InvalidOperationException">A record is wrong; the message names it.</exception>
-    public static void Validate(IReadOnlyList<LevelRecord> records)
+    public static Progression Validate(IReadOnlyList<LevelRecord> records)
     {
-        var numbers = new Dictionary<int, LevelRecord>();
-        foreach (var record in records)
+        ArgumentNullException.ThrowIfNull(records);
+        var entries = new LevelEntry[records.Count];
+        for (var i = 0; i < records.Count; i++)
         {
-            Check(record);
-            if (numbers.TryGetValue(record.LevelNumber, out var other))
-            {
-                throw Fault(record, $"its level number is already taken by {other.Describe()}.");
-            }
-
-            numbers.Add(record.LevelNumber, record);
+            Check(records[i]);
+            entries[i] = records[i].ToEntry();
         }
 
-        foreach (var mode in GameModes.All)
+        var table = Progression.Create(entries);
+        foreach (var mode in table.Modes)
         {
-            CheckMode(records, mode);
+            CheckRewards(records, table, mode.Mode);
         }
+
+        return table;
     }
 
-    private static LevelRecord[] Load()
+    private static (IReadOnlyList<LevelRecord>, Progression) Load()
     {
         LevelRecord[] records = [.. TrainingLevels.Records, .. StoryLevels.Records, .. ShootingLevels.Records, .. FreeRoamLevels.Records,
             .. RacingLevels.Records, .. BountyLevels.Records];
-        Validate(records);
-        return records;
+        return (records, Validate(records));
     }
 
-    private static void CheckMode(IReadOnlyList<LevelRecord> records, GameModeInfo mode)
+    private static void CheckRewards(IReadOnlyList<LevelRecord> records, Progression table, GameMode mode)
     {
         LevelRecord? previous = null;
-        for (var index = 0; index < mode.Levels; index++)
+        foreach (var level in table.LevelsOf(mode))
         {
-            LevelRecord? found = null;
-            foreach (var record in records)
-            {
-                if (record.Mode == mode.Mode && record.Index == index)
-                {
-                    found = found is null ? record : throw Fault(record, $"{mode.Mode} level {index} has a record already.");
-                }
-            }
-
-            if (found is null)
-            {
-                throw new InvalidOperationException($"{mode.Mode} level {index} has no record; the game plays {mode.Levels} levels of {mode.Mode}.");
-            }
-
+            var found = Find(records, mode, level.Index);
             if (previous is not null && found.RewardedCash <= previous.RewardedCash)
             {
                 throw Fault(found, $"it pays {found.RewardedCash}, no more than the level before it ({previous.RewardedCash}).");
@@ -91,16 +86,9 @@ public static class LevelCatalog
 
     private static void Check(LevelRecord record)
     {
-        var mode = GameModes.Of(record.Mode);
-        if (record.Index < 0 || record.Index >= mode.Levels)
+        if (!Enum.IsDefined(record.Mode) || record.Index < 0)
         {
-            throw Fault(record, $"{record.Mode} plays levels 0 to {mode.Levels - 1} only.");
-        }
-
-        var number = LevelNumbers.First(record.Mode) + record.Index;
-        if (record.LevelNumber != number)
-        {
-            throw Fault(record, $"its level number should be {number}.");
+            throw Fault(record, "it is not a level of a game mode.");
         }
 
         if (string.IsNullOrWhiteSpace(record.Title) || string.IsNullOrWhiteSpace(record.MessageToShow) || !(record.MessageToShowTime > 0f))
@@ -129,7 +117,7 @@ public static class LevelCatalog
             throw Fault(record, freeRoam ? $"free roam needs at least {FreeRoamStartsAtLeast} starts." : "only free roam has free-roam starts.");
         }
 
-        if (record.ShowsMinimapOnMount && !LevelNumbers.HasMountRule(record.LevelNumber))
+        if (record.ShowsMinimapOnMount && !record.Rules.HasFlag(LevelRule.MountRule))
         {
             throw Fault(record, "the minimap can only wait for the first mount in the levels with a mount rule.");
         }
@@ -175,7 +163,7 @@ public static class LevelCatalog
         }
 
         var onFoot = objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch;
-        if (onFoot && !LevelNumbers.HorseStaysHidden(record.LevelNumber))
+        if (onFoot && !record.Rules.HasFlag(LevelRule.HorseHidden))
         {
             throw Fault(record, "errands on foot need a level number in which the horse stays hidden.");
         }

@@ -16,6 +16,12 @@ public sealed record LevelRecord
     /// <summary>The number the per-level rules go by; global across modes.</summary>
     public required int LevelNumber { get; init; }
 
+    /// <summary>
+    /// The special rules its level number carries, declared here so that the level table can check them against the
+    /// rules the game keys by number: a record that picks up or misses a rule by its number is refused at load.
+    /// </summary>
+    public LevelRule Rules { get; init; }
+
     public required string Title { get; init; }
 
     public required WorldSpot HorseStart { get; init; }
@@ -46,4 +52,7 @@ public sealed record LevelRecord
 
     /// <summary>How the level is named in messages about it.</summary>
     public string Describe() => $"{Mode} level {Index} (level number {LevelNumber}, \"{Title}\")";
+
+    /// <summary>The record's line in the game's level table.</summary>
+    public LevelEntry ToEntry() => new(Mode, Index, LevelNumber, Rules, Title, Describe());
 }

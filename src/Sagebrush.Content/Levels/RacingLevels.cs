@@ -23,6 +23,7 @@ internal static class RacingLevels
         Mode = GameMode.Racing,
         Index = index,
         LevelNumber = 27 + index,
+        Rules = LevelRule.Race,
         Title = title,
         HorseStart = BehindTheGate,
         RewardedCash = cash,

@@ -1,4 +1,5 @@
 using Sagebrush.Game;
+using static Sagebrush.Game.LevelRule;
 
 namespace Sagebrush.Content.Levels;
 
@@ -27,24 +28,24 @@ internal static class StoryLevels
 
     public static IReadOnlyList<LevelRecord> Records { get; } =
     [
-        Practice(0, "First ride", 100, "Ride to the flags and learn to handle your horse.",
+        Practice(0, SkipsAtStart, "First ride", 100, "Ride to the flags and learn to handle your horse.",
             [Flag(-38f, -2f), Flag(-73f, -8f), Flag(-108f, -20f)]),
-        Practice(1, "Round the bend", 150, "Follow the flags round the bend and keep your horse in hand.",
+        Practice(1, SkipsAtStart, "Round the bend", 150, "Follow the flags round the bend and keep your horse in hand.",
             [Flag(-38f, -2f), Flag(-75f, 4f), Flag(-103f, 26f), Flag(-95f, 58f)]),
-        Practice(2, "Reading the map", 200, "Climb into the saddle and keep an eye on the map: it shows the way to every flag.",
+        Practice(2, SkipsAtStart | ClearToast | MountRule | NoCallButton, "Reading the map", 200, "Climb into the saddle and keep an eye on the map: it shows the way to every flag.",
             [Flag(-38f, -6f), Flag(-73f, -22f), Flag(-108f, -16f), Flag(-128f, 11f), Flag(-108f, 41f)]) with { ShowsMinimapOnMount = true },
-        Practice(3, "The track in time", 250, "Ride the whole track, flag to flag, and don't dawdle.",
+        Practice(3, SkipsAtStart | ClearToast, "The track in time", 250, "Ride the whole track, flag to flag, and don't dawdle.",
             [Flag(-38f, -2f), Flag(-78f, 14f), Flag(-118f, 10f), Flag(-148f, -16f), Flag(-131f, -49f), Flag(-91f, -56f)]),
-        Practice(4, "The final test", 300, "The final test: ride every flag of the long track and show what you have learned.",
+        Practice(4, SkipsAtStart | ClearToast, "The final test", 300, "The final test: ride every flag of the long track and show what you have learned.",
             [Flag(-38f, -4f), Flag(-78f, -20f), Flag(-118f, -40f), Flag(-158f, -34f), Flag(-185f, -4f), Flag(-171f, 36f), Flag(-131f, 58f), Flag(-88f, 44f)]),
-        Story(5, "Combat school", 400, PracticeHorse, "Ride out past the town and get the feel of your guns from the saddle."),
-        Story(6, "Six targets", 450, PracticeHorse, "Ride out on the open range and try your aim from the saddle."),
-        Story(7, "Mr. Carter's parcel", 500, TownHorse, "Mr. Carter's parcel has to reach the station. Mount up and follow the map.") with
+        Story(5, SkipsAtStart | ClearToast, "Combat school", 400, PracticeHorse, "Ride out past the town and get the feel of your guns from the saddle."),
+        Story(6, ClearToast | SixTargets, "Six targets", 450, PracticeHorse, "Ride out on the open range and try your aim from the saddle."),
+        Story(7, ClearToast | MountRule, "Mr. Carter's parcel", 500, TownHorse, "Mr. Carter's parcel has to reach the station. Mount up and follow the map.") with
         {
             Objective = Parcels([StationDrop]),
             ShowsMinimapOnMount = true,
         },
-        Story(8, "Errands in town", 550, new(HorseStartPoint), "Your horse rests today. Run the errands on foot: the sheriff, the bank and the saloon.") with
+        Story(8, SkipsAtStart | TimeLimit | ClearToast | HorseHidden | NoCallButton, "Errands in town", 550, new(HorseStartPoint), "Your horse rests today. Run the errands on foot: the sheriff, the bank and the saloon.") with
         {
             RiderStart = new("Player Start"),
             Objective = new()
@@ -53,7 +54,7 @@ internal static class StoryLevels
                 Checkpoints = [new("AiGoal Sheriff's Office", Ahead: 3f), new("AiGoal Bank", Ahead: 3f), new("AiGoal Saloon", Ahead: 3f)],
             },
         },
-        Story(9, "Just in time", 600, TownHorse, "A lady at Dry Creek Ranch is waiting on her parcel. Mind the cactus and the snakes on the way.") with
+        Story(9, TimeLimit | ClearToast, "Just in time", 600, TownHorse, "A lady at Dry Creek Ranch is waiting on her parcel. Mind the cactus and the snakes on the way.") with
         {
             Objective = Parcels([DryCreekDrop]) with
             {
@@ -65,8 +66,8 @@ internal static class StoryLevels
                 ],
             },
         },
-        Story(10, "Two parcels", 650, TownHorse, "Two parcels and a rival on the road: ride hard and let nobody pass you."),
-        Story(11, "No time to lose", 700, StationHorse, "Two parcels off the train: one for the store in town, one for Hollis Ranch. The clock is running!") with
+        Story(10, Race | ClearToast, "Two parcels", 650, TownHorse, "Two parcels and a rival on the road: ride hard and let nobody pass you."),
+        Story(11, TimeLimit | ClearToast, "No time to lose", 700, StationHorse, "Two parcels off the train: one for the store in town, one for Hollis Ranch. The clock is running!") with
         {
             Objective = Parcels([TownDrop, HollisDrop]) with
             {
@@ -77,11 +78,11 @@ internal static class StoryLevels
                 ],
             },
         },
-        Story(12, "Mr. William's gold", 750, TownHorse, "Mr. William's gold gift goes to his friend at Bent Fork Ranch. Ride with care.") with
+        Story(12, TimeLimit | ClearToast | SecondCutsceneToast, "Mr. William's gold", 750, TownHorse, "Mr. William's gold gift goes to his friend at Bent Fork Ranch. Ride with care.") with
         {
             Objective = Parcels([BentForkDrop]),
         },
-        Story(13, "Every last parcel", 800, TownHorse, "Ride to the station and pick up the day's parcels.") with
+        Story(13, TimeLimit | ClearToast, "Every last parcel", 800, TownHorse, "Ride to the station and pick up the day's parcels.") with
         {
             Objective = Parcels([HollisDrop, DryCreekDrop, TownDrop]) with
             {
@@ -94,8 +95,8 @@ internal static class StoryLevels
                 ],
             },
         },
-        Story(14, "Mr. William's horse", 850, TownHorse, "Mr. William's horse has run off into the hills. Ride out and look for it."),
-        Story(15, "On foot to the stable", 900, new("AiGoal Stable", 6f, Ahead: 6f, Yaw: 0f),
+        Story(14, ClearToast | SecondCutsceneToast, "Mr. William's horse", 850, TownHorse, "Mr. William's horse has run off into the hills. Ride out and look for it."),
+        Story(15, TimeLimit | ClearToast | HorseHidden, "On foot to the stable", 900, new("AiGoal Stable", 6f, Ahead: 6f, Yaw: 0f),
             "Walk to the stable and fetch your horse, then take the parcels to the station and Bent Fork Ranch.") with
         {
             RiderStart = new("AiGoal Sheriff's Office", Ahead: 5f, Yaw: 270f),
@@ -106,21 +107,22 @@ internal static class StoryLevels
                 Checkpoints = [StationDrop, BentForkDrop],
             },
         },
-        Story(16, "A horse for Mr. Carter", 1000, StationHorse, "Mr. Carter has a special horse coming in on the train. Meet it at the station."),
+        Story(16, TimeLimit | ClearToast | SecondCutsceneToast, "A horse for Mr. Carter", 1000, StationHorse, "Mr. Carter has a special horse coming in on the train. Meet it at the station."),
     ];
 
     private static WorldSpot Flag(float east, float north) => new(HorseStartPoint, east, north);
 
     private static LevelObjective Parcels(IReadOnlyList<WorldSpot> drops) => new() { Kind = ObjectiveKind.ParcelRun, Checkpoints = drops };
 
-    private static LevelRecord Practice(int index, string title, int cash, string briefing, IReadOnlyList<WorldSpot> flags) =>
-        Story(index, title, cash, PracticeHorse, briefing) with { Objective = new() { Kind = ObjectiveKind.RidingTrack, Checkpoints = flags } };
+    private static LevelRecord Practice(int index, LevelRule rules, string title, int cash, string briefing, IReadOnlyList<WorldSpot> flags) =>
+        Story(index, rules, title, cash, PracticeHorse, briefing) with { Objective = new() { Kind = ObjectiveKind.RidingTrack, Checkpoints = flags } };
 
-    private static LevelRecord Story(int index, string title, int cash, WorldSpot horse, string briefing) => new()
+    private static LevelRecord Story(int index, LevelRule rules, string title, int cash, WorldSpot horse, string briefing) => new()
     {
         Mode = GameMode.Simulation,
         Index = index,
         LevelNumber = index + 1,
+        Rules = rules,
         Title = title,
         HorseStart = horse,
         RewardedCash = cash,

@@ -12,6 +12,7 @@ internal static class TrainingLevels
             Mode = GameMode.Training,
             Index = 0,
             LevelNumber = 0,
+            Rules = LevelRule.SkipsAtStart | LevelRule.HorseHidden | LevelRule.NoCallButton,
             Title = "Riding school",
             HorseStart = new("Horse Start"),
             RiderStart = new("Player Start"),

@@ -241,13 +241,13 @@ public sealed class MainMenuManager : Behaviour
 
     public void ButtonSfx() => audiosrc?.PlayOneShot(buttonSfx);
 
-    /// <summary>Each mode's lock overlay shows while the stored progress is below its threshold.</summary>
+    /// <summary>Each mode's lock overlay shows while the stored progress is below the main menu's threshold for it.</summary>
     public void ModesSetting()
     {
-        SetShown(StoryMode, ModeLockChild, PlayerPrefsManager.getUnlockedTrainingLevels() < 3);
-        SetShown(ShootingMode, ModeLockChild, PlayerPrefsManager.getUnlockedSimulationLevels() < 6);
-        SetShown(RacingMode, ModeLockChild, PlayerPrefsManager.getUnlockedShootingLevels() < 4);
-        SetShown(BountyMode, ModeLockChild, PlayerPrefsManager.getUnlockedRacingLevels() < 3);
+        SetShown(StoryMode, ModeLockChild, !GameModes.Simulation.IsOpen());
+        SetShown(ShootingMode, ModeLockChild, !GameModes.Shooting.IsOpen());
+        SetShown(RacingMode, ModeLockChild, !GameModes.Racing.IsOpen());
+        SetShown(BountyMode, ModeLockChild, !GameModes.Bounty.IsOpen());
     }
 
     /// <summary>"Level 1", "Level 2", … on the buttons of a level list, in order.</summary>

@@ -135,10 +135,10 @@ public sealed class ModeAndLevelController : Behaviour
         Fade(FadeOut);
         HideLevelLists(null);
         ModesMenuObj?.SetActive(true);
-        SetLock(SimulationMode, PlayerPrefsManager.getUnlockedTrainingLevels() < 3);
-        SetLock(ShootingMode, PlayerPrefsManager.getUnlockedSimulationLevels() < 4);
-        SetLock(RacingMode, PlayerPrefsManager.getUnlockedShootingLevels() < 4);
-        SetLock(BountyMode, PlayerPrefsManager.getUnlockedRacingLevels() < 3);
+        SetLock(SimulationMode, !GameModes.Simulation.IsOpenOnSelectionScreen());
+        SetLock(ShootingMode, !GameModes.Shooting.IsOpenOnSelectionScreen());
+        SetLock(RacingMode, !GameModes.Racing.IsOpenOnSelectionScreen());
+        SetLock(BountyMode, !GameModes.Bounty.IsOpenOnSelectionScreen());
     }
 
     private void disableAllAndShowTrainingLevels() =>

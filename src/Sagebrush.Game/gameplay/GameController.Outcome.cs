@@ -22,7 +22,7 @@ public sealed partial class GameController
         SpawnPanel(LevelCleardMenuPrefab);
         AddCash(rewardedCash);
         CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
-        ShowModeUnlockedPanelOnce(mode.Mode);
+        ShowModeUnlockedPanelOnce(mode);
         AdsCallerManager.Instance?.ShowBanner_2();
     }
 
@@ -87,7 +87,7 @@ public sealed partial class GameController
 
     public void nextLevel()
     {
-        (Constants.ModeNumber, Constants.CurrentLevel) = NextLevelAfter(Constants.ModeNumber, Constants.CurrentLevel + 1, LevelCountOf);
+        (Constants.ModeNumber, Constants.CurrentLevel) = NextLevelAfter(Constants.ModeNumber, Constants.CurrentLevel + 1, static mode => GameModes.Of(mode).Levels);
         Restart();
     }
 
@@ -102,8 +102,7 @@ public sealed partial class GameController
             return ((int)GameMode.Simulation, 0);
         }
 
-        if (mode is (int)GameMode.Simulation or (int)GameMode.Shooting or (int)GameMode.Racing or (int)GameMode.Bounty
-            && advancedLevel >= levelCount(mode))
+        if (GameModes.Of(mode).HasLevelList && advancedLevel >= levelCount(mode))
         {
             return ((int)GameModes.Of(mode).NextMode, 0);
         }
@@ -165,26 +164,13 @@ public sealed partial class GameController
         }
     }
 
-    private int LevelCountOf(int mode) => (GameMode)mode switch
+    /// <summary>
+    /// The first Training clear announces the Story levels; a clear that brings a mode's level key to the threshold
+    /// at which the main menu opens the next mode announces that mode, once.
+    /// </summary>
+    private void ShowModeUnlockedPanelOnce(GameModeInfo mode)
     {
-        GameMode.Simulation => SimulationLevelsPrefabs.Count,
-        GameMode.Shooting => ShootingLevelsPrefabs.Count,
-        GameMode.Racing => RacingLevelsPrefabs.Count,
-        GameMode.Bounty => BountyLevelsPrefabs.Count,
-        _ => int.MaxValue,
-    };
-
-    private void ShowModeUnlockedPanelOnce(GameMode mode)
-    {
-        var (levelKey, reached, flagKey, panel) = mode switch
-        {
-            GameMode.Simulation => (PrefKeys.UnlockedSimulationLevels, 6, PrefKeys.ShootingUnlockedPanelShown, ShootingUnlockedPanel),
-            GameMode.Shooting => (PrefKeys.UnlockedShootingLevels, 4, PrefKeys.RacingUnlockedPanelShown, RacingUnlockedPanel),
-            GameMode.Racing => (PrefKeys.UnlockedRacingLevels, 3, PrefKeys.BountyUnlockedPanelShown, BountyUnlockedPanel),
-            _ => (null, 0, null, null),
-        };
-
-        if (mode == GameMode.Training)
+        if (mode.Mode == GameMode.Training)
         {
             if (Prefs.Store.GetInt(PrefKeys.FirstTrainingClear) == 0)
             {
@@ -195,15 +181,24 @@ public sealed partial class GameController
             return;
         }
 
-        if (levelKey is null || flagKey is null
-            || Prefs.Store.GetInt(levelKey) != reached || Prefs.Store.GetInt(flagKey) != 0)
+        var next = GameModes.Of(mode.NextMode);
+        if (mode.UnlockedLevelsKey is not { } levelKey || next.UnlockKey != levelKey || next.UnlockAnnouncedKey is not { } flagKey
+            || Prefs.Store.GetInt(levelKey) != next.UnlockAt || Prefs.Store.GetInt(flagKey) != 0)
         {
             return;
         }
 
         Prefs.Store.SetInt(flagKey, 1);
-        SpawnPanel(panel);
+        SpawnPanel(UnlockedPanelOf(next.Mode));
     }
+
+    private Template? UnlockedPanelOf(GameMode mode) => mode switch
+    {
+        GameMode.Shooting => ShootingUnlockedPanel,
+        GameMode.Racing => RacingUnlockedPanel,
+        GameMode.Bounty => BountyUnlockedPanel,
+        _ => null,
+    };
 
     private void HorseDies()
     {

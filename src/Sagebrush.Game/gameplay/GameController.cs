@@ -145,10 +145,9 @@ public sealed partial class GameController : Behaviour
         }
     }
 
-    /// <summary>The Training level, and Story levels 2 and 8, start without the call-horse button.</summary>
+    /// <summary>Whether the level of this mode and index starts without the call-horse button, as the level table has it.</summary>
     public static bool CallButtonHidden(int modeNumber, int currentLevel) =>
-        (modeNumber == (int)GameMode.Training && currentLevel == 0)
-        || (modeNumber == (int)GameMode.Simulation && currentLevel is 2 or 8);
+        Progression.Current.Find((GameMode)modeNumber, currentLevel) is { } level && level.Rules.HasFlag(LevelRule.NoCallButton);
 
     /// <summary>Creates the level template of <see cref="Constants.ModeNumber"/> and <see cref="Constants.CurrentLevel"/>.</summary>
     public GameObject? instantiateLevel()
@@ -238,7 +237,7 @@ public sealed partial class GameController : Behaviour
 
         SetAll(ThingsToEnableAfterSkip, true);
         rider?.SetActive(true);
-        if (LevelManager.instance is not { levelNumber: 0 or 9 or 16 })
+        if (LevelManager.instance is not { } level || !LevelRules.HorseStaysHidden(level.levelNumber))
         {
             Horse?.SetActive(true);
         }

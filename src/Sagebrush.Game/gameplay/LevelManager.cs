@@ -80,7 +80,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (levelNumber == 7 && targetCounter == 6)
+        if (LevelRules.ClearsOnSixTargets(levelNumber) && targetCounter == 6)
         {
             targetCounter = 110;
             onLevelClear(3);
@@ -203,7 +203,7 @@ public sealed class LevelManager : Behaviour
 
     public void whenMountOnHorse()
     {
-        if (levelNumber is 3 or 8 && !showHideHudMenuCalled)
+        if (LevelRules.HasMountRule(levelNumber) && !showHideHudMenuCalled)
         {
             showHideHudMenuCalled = true;
             eventsToCallWhenMountOnHorse.Invoke();
@@ -234,7 +234,7 @@ public sealed class LevelManager : Behaviour
 
     public void showMiniMapTut()
     {
-        if (levelNumber is 3 or 8)
+        if (LevelRules.HasMountRule(levelNumber))
         {
             Invoke(showMiniMapTutorial, 2f);
         }

@@ -1,6 +1,10 @@
 namespace Sagebrush.Game;
 
-/// <summary>The per-level-number tables: intros skipped at once, time limits and the toasts of a clear.</summary>
+/// <summary>
+/// The per-level-number tables: intros skipped at once, time limits, the toasts of a clear, the mount rule, the
+/// hidden horse; and the call-horse button, which goes by mode and level. <see cref="Carried"/> sums them up for one
+/// level, as its record must declare them.
+/// </summary>
 public static class LevelRules
 {
     /// <summary>Seconds on the timer before a level's own limit is set; the display stays hidden with it.</summary>
@@ -16,6 +20,37 @@ public static class LevelRules
 
     /// <summary>Levels started at once whose horse run (the race-start events) follows 2 s later.</summary>
     public static bool StartsHorseRun(int levelNumber) => levelNumber is 18 or (>= 33 and <= 37);
+
+    /// <summary>The levels whose first mount runs the level's mount events and may bring the minimap hint.</summary>
+    public static bool HasMountRule(int levelNumber) => levelNumber is 3 or 8;
+
+    /// <summary>The levels in which the game controller leaves the horse hidden after the intro.</summary>
+    public static bool HorseStaysHidden(int levelNumber) => levelNumber is 0 or 9 or 16;
+
+    /// <summary>The level whose six targets hit clear it.</summary>
+    public static bool ClearsOnSixTargets(int levelNumber) => levelNumber == 7;
+
+    /// <summary>The Training level, and Story levels 2 and 8, start without the call-horse button.</summary>
+    public static bool HidesCallButton(GameMode mode, int index) =>
+        (mode == GameMode.Training && index == 0) || (mode == GameMode.Simulation && index is 2 or 8);
+
+    /// <summary>Every rule a level of this number, mode and index carries.</summary>
+    public static LevelRule Carried(int levelNumber, GameMode mode, int index)
+    {
+        var rules = LevelRule.None;
+        rules |= SkipsAtStartAndDropsItems(levelNumber) ? LevelRule.SkipsAtStart : LevelRule.None;
+        rules |= UsesRacingBehaviour(levelNumber) ? LevelRule.Race : LevelRule.None;
+        rules |= SkipsAfterHealth(levelNumber) && !UsesRacingBehaviour(levelNumber) ? LevelRule.FreeRoam : LevelRule.None;
+        rules |= StartsHorseRun(levelNumber) ? LevelRule.HorseRun : LevelRule.None;
+        rules |= TimeLimit(levelNumber) is not null ? LevelRule.TimeLimit : LevelRule.None;
+        rules |= ClearToast(levelNumber) is not null ? LevelRule.ClearToast : LevelRule.None;
+        rules |= SecondCutsceneToast(levelNumber) is not null ? LevelRule.SecondCutsceneToast : LevelRule.None;
+        rules |= HasMountRule(levelNumber) ? LevelRule.MountRule : LevelRule.None;
+        rules |= HorseStaysHidden(levelNumber) ? LevelRule.HorseHidden : LevelRule.None;
+        rules |= HidesCallButton(mode, index) ? LevelRule.NoCallButton : LevelRule.None;
+        rules |= ClearsOnSixTargets(levelNumber) ? LevelRule.SixTargets : LevelRule.None;
+        return rules;
+    }
 
     /// <summary>The time limit in seconds of game time, or null for a level without one.</summary>
     public static float? TimeLimit(int levelNumber) => levelNumber switch

@@ -55,7 +55,7 @@ public sealed class LevelCatalogTests
 
     public static TheoryData<string, Func<LevelRecord, LevelRecord>, string> BadRecords => new()
     {
-        { "number out of order", r => r with { LevelNumber = 99 }, "should be 5" },
+        { "a number without the rules it declares", r => r with { LevelNumber = 99 }, "level number 99 does not carry (SkipsAtStart, ClearToast)" },
         { "no briefing", r => r with { MessageToShow = " " }, "briefing" },
         { "briefing shown for no time", r => r with { MessageToShowTime = 0f }, "briefing" },
         { "pays less than the level before", r => r with { RewardedCash = 200 }, "no more than the level before" },
@@ -87,8 +87,8 @@ public sealed class LevelCatalogTests
     public void A_set_with_a_level_missing_or_a_number_taken_twice_is_refused()
     {
         var records = LevelCatalog.All.ToList();
-        var missing = records.Where(r => !(r.Mode == GameMode.Bounty && r.Index == 4)).ToArray();
-        Assert.Contains("Bounty level 4 has no record", Assert.Throws<InvalidOperationException>(() => LevelCatalog.Validate(missing)).Message, StringComparison.Ordinal);
+        var missing = records.Where(r => !(r.Mode == GameMode.Bounty && r.Index == 2)).ToArray();
+        Assert.Contains("Bounty level 2 has no record", Assert.Throws<InvalidOperationException>(() => LevelCatalog.Validate(missing)).Message, StringComparison.Ordinal);
 
         var twice = records.Append(records[3] with { Title = "Again" }).ToArray();
         var error = Assert.Throws<InvalidOperationException>(() => LevelCatalog.Validate(twice));

@@ -22,9 +22,6 @@ public sealed class MainMenuScene : ISceneBuilder
     public const string GameplaySceneName = "GamePlay";
     public const int CanvasSortOrder = 10;
 
-    /// <summary>Buttons per level list, in the order Story, Shooting, Racing, Bounty.</summary>
-    public static IReadOnlyList<int> LevelCounts { get; } = [17, 7, 6, 5];
-
     public string Name => SceneName;
 
     public void Build(Runtime runtime)
@@ -96,10 +93,10 @@ public sealed class MainMenuScene : ISceneBuilder
         menu.RacingMode = modes.ModeButtons[3];
         menu.BountyMode = modes.ModeButtons[4];
 
-        var story = LevelListPanel.Build(canvas, "Story Levels", "Story Mode", LevelCounts[0], menu);
-        var shooting = LevelListPanel.Build(canvas, "Shooting Levels", "Shooting Mode", LevelCounts[1], menu);
-        var racing = LevelListPanel.Build(canvas, "Racing Levels", "Racing Mode", LevelCounts[2], menu);
-        var bounty = LevelListPanel.Build(canvas, "Bounty Levels", "Bounty Mode", LevelCounts[3], menu);
+        var story = LevelListPanel.Build(canvas, "Story Levels", "Story Mode", GameModes.Simulation.Levels, menu);
+        var shooting = LevelListPanel.Build(canvas, "Shooting Levels", "Shooting Mode", GameModes.Shooting.Levels, menu);
+        var racing = LevelListPanel.Build(canvas, "Racing Levels", "Racing Mode", GameModes.Racing.Levels, menu);
+        var bounty = LevelListPanel.Build(canvas, "Bounty Levels", "Bounty Mode", GameModes.Bounty.Levels, menu);
         (menu.StoryLevel, menu.StoryLevelsParent) = (story.Panel, story.Levels);
         (menu.ShootingLevel, menu.ShootingLevelsParent) = (shooting.Panel, shooting.Levels);
         (menu.RacingLevel, menu.RacingLevelsParent) = (racing.Panel, racing.Levels);

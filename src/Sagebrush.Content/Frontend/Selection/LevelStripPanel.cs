@@ -117,14 +117,6 @@ internal static class LevelStripPanel
     private static string? TitleOf(GameMode mode, int index)
     {
         var wanted = mode == GameMode.Training ? 0 : index;
-        foreach (var record in LevelCatalog.All)
-        {
-            if (record.Mode == mode && record.Index == wanted)
-            {
-                return record.Title;
-            }
-        }
-
-        return null;
+        return Progression.Current.Find(mode, wanted)?.Title;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sagebrush.Content.Frontend.MainMenu;
 using Sagebrush.Content.Gameplay.Hud;
@@ -25,6 +26,9 @@ public sealed class ModeSelectionScene : ISceneBuilder
 
     private const float CardGap = 24f;
 
+    /// <summary>The Training list is longer than Training itself: the stored Training count can reach 6.</summary>
+    private const int TrainingCards = 7;
+
     public string Name => SceneName;
 
     public void Build(Runtime runtime)
@@ -51,20 +55,19 @@ public sealed class ModeSelectionScene : ISceneBuilder
         var canvas = MenuLook.Canvas(runtime, "Mode Selection", 0);
         BuildModesMenu(canvas, controller, cover);
 
-        // The Training list is longer than Training itself: the stored Training count can reach 6.
-        var training = LevelList(canvas, controller, cover, GameMode.Training, "Training", 7);
+        var training = LevelList(canvas, controller, cover, GameModes.Training, TrainingCards);
         controller.TrainingLevelParent = training.Panel;
         controller.TrainingLevels = training.Levels;
-        var story = LevelList(canvas, controller, cover, GameMode.Simulation, "Story Mode", GameModes.Simulation.Levels);
+        var story = LevelList(canvas, controller, cover, GameModes.Simulation);
         controller.SimulationLevelParent = story.Panel;
         controller.SimulationLevels = story.Levels;
-        var shooting = LevelList(canvas, controller, cover, GameMode.Shooting, "Shooting", GameModes.Shooting.Levels);
+        var shooting = LevelList(canvas, controller, cover, GameModes.Shooting);
         controller.ShootingLevelParent = shooting.Panel;
         controller.ShootingLevels = shooting.Levels;
-        var racing = LevelList(canvas, controller, cover, GameMode.Racing, "Racing", GameModes.Racing.Levels);
+        var racing = LevelList(canvas, controller, cover, GameModes.Racing);
         controller.RacingLevelParent = racing.Panel;
         controller.RacingLevels = racing.Levels;
-        var bounty = LevelList(canvas, controller, cover, GameMode.Bounty, "Bounty", GameModes.Bounty.Levels);
+        var bounty = LevelList(canvas, controller, cover, GameModes.Bounty);
         controller.BountyLevelParent = bounty.Panel;
         controller.BountyLevels = bounty.Levels;
     }
@@ -77,12 +80,12 @@ public sealed class ModeSelectionScene : ISceneBuilder
         HudLook.Lettering(HudLook.TopCentre(menu.CreateChild("Hint"), 100f, 900f, 34f), "Clear levels to open the next mode", 24, TextAnchor.MiddleCenter);
 
         var row = HudLook.Centre(menu.CreateChild("Modes"), (5f * ModeCard.Width) + (4f * CardGap), ModeCard.Height, 0f, 6f);
-        var training = Mode(row, 0, GameMode.Training, "Training", "Learn to ride, steer and shoot", null, controller.showTrainingLevels);
+        var training = Mode(row, 0, GameModes.Training, "Learn to ride, steer and shoot", controller.showTrainingLevels);
         controller.TrainingMode = training.GameObject;
-        controller.SimulationMode = Mode(row, 1, GameMode.Simulation, "Story Mode", "Parcels, errands and a thief to chase", "Finish the Training first", controller.showSimulationLevels).GameObject;
-        controller.ShootingMode = Mode(row, 2, GameMode.Shooting, "Shooting", "Targets and gunmen from the saddle", "Clear 4 Story Mode levels", controller.showShootingLevels).GameObject;
-        controller.RacingMode = Mode(row, 3, GameMode.Racing, "Racing", "Laps against the fastest riders", "Clear 4 Shooting levels", controller.showRacingLevels).GameObject;
-        controller.BountyMode = Mode(row, 4, GameMode.Bounty, "Bounty", "Catch outlaws alive with your rope", "Clear 3 Racing levels", controller.showBountyLevels).GameObject;
+        controller.SimulationMode = Mode(row, 1, GameModes.Simulation, "Parcels, errands and a thief to chase", controller.showSimulationLevels).GameObject;
+        controller.ShootingMode = Mode(row, 2, GameModes.Shooting, "Targets and gunmen from the saddle", controller.showShootingLevels).GameObject;
+        controller.RacingMode = Mode(row, 3, GameModes.Racing, "Laps against the fastest riders", controller.showRacingLevels).GameObject;
+        controller.BountyMode = Mode(row, 4, GameModes.Bounty, "Catch outlaws alive with your rope", controller.showBountyLevels).GameObject;
 
         var back = MenuLook.Button(HudLook.Pin(menu.CreateChild("Back"), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(220f, 58f), new Vector2(-340f, 44f)), "Back");
         back.OnClick.AddListener(controller.loadPrevScene);
@@ -95,18 +98,42 @@ public sealed class ModeSelectionScene : ISceneBuilder
         menu.GameObject.AddComponent(new MenuBackKey());
     }
 
-    private static Button Mode(RectTransform row, int slot, GameMode mode, string title, string line, string? lockHint, Action onPress)
+    private static Button Mode(RectTransform row, int slot, GameModeInfo mode, string line, Action onPress)
     {
         var x = (slot * (ModeCard.Width + CardGap)) + (ModeCard.Width * 0.5f);
-        var root = HudLook.Pin(row.CreateChild(title), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(ModeCard.Width, ModeCard.Height), new Vector2(x, 0f));
-        var button = ModeCard.Build(root, mode, title, line, lockHint);
+        var root = HudLook.Pin(row.CreateChild(mode.Title), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(ModeCard.Width, ModeCard.Height), new Vector2(x, 0f));
+        var button = ModeCard.Build(root, mode.Mode, mode.Title, line, LockHint(mode));
         button.OnClick.AddListener(onPress);
         return button;
     }
 
-    private static LevelStripPanel.Parts LevelList(RectTransform canvas, ModeAndLevelController controller, FadeCover cover, GameMode mode, string title, int count)
+    /// <summary>What opens a locked mode on this screen, from its own threshold: the Training, or so many levels of the mode before.</summary>
+    private static string? LockHint(GameModeInfo mode)
     {
-        var parts = LevelStripPanel.Build(canvas, mode, title, count, controller.LevelButton);
+        if (mode.UnlockKey is not { } key)
+        {
+            return null;
+        }
+
+        foreach (var before in GameModes.All)
+        {
+            if (before.UnlockedLevelsKey == key)
+            {
+                return before.Mode == GameMode.Training
+                    ? "Finish the Training first"
+                    : $"Clear {mode.SelectionUnlockAt.ToString(CultureInfo.InvariantCulture)} {before.Title} levels";
+            }
+        }
+
+        return null;
+    }
+
+    private static LevelStripPanel.Parts LevelList(RectTransform canvas, ModeAndLevelController controller, FadeCover cover, GameModeInfo mode) =>
+        LevelList(canvas, controller, cover, mode, mode.Levels);
+
+    private static LevelStripPanel.Parts LevelList(RectTransform canvas, ModeAndLevelController controller, FadeCover cover, GameModeInfo mode, int count)
+    {
+        var parts = LevelStripPanel.Build(canvas, mode.Mode, mode.Title, count, controller.LevelButton);
         parts.BackButton.OnClick.AddListener(controller.Back);
         var panel = parts.Panel;
         panel.AddComponent(new ScrollToCurrentLevel { myTotalLevels = count, LevelScrollBar = parts.ScrollBar });
