@@ -28,7 +28,6 @@ namespace Sagebrush.Content.Gameplay;
 public sealed class GamePlayScene : ISceneBuilder
 {
     public const string SceneName = "GamePlay";
-    public const string LevelSkippedMessage = "Level skipped";
     public const string CameraRigName = "Camera Rig";
     public const string HudMenuTag = "HudMenu";
 
@@ -55,7 +54,6 @@ public sealed class GamePlayScene : ISceneBuilder
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
         var hudGroup = GroupHudForIntros(hud);
         AdsAndAnalytics.AddTo(runtime, withAnalytics: false);
-        AddLevelSkipToast(runtime);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
         {
@@ -162,14 +160,6 @@ public sealed class GamePlayScene : ISceneBuilder
     /// The rig follows the player; its first child's first child is the real camera with the listener and the hit
     /// sound. The box trigger wakes when the horse dies and the free-look camera stops.
     /// </summary>
-    /// <summary>A line on the toast when a rewarded ad has paid for skipping the level.</summary>
-    private static void AddLevelSkipToast(Runtime runtime)
-    {
-        var listener = new GameEventListenerSceneEvent { listener = new GameEventListener { Event = AdsAndAnalytics.OnRewardComplete } };
-        listener.toInvokeOnRaise.AddListener(static () => MessageSyatem.instance?.showMessage(LevelSkippedMessage, 2f));
-        new GameObject(runtime, "Level Skip Listener").AddComponent(listener);
-    }
-
     private static GameObject BuildCameraRig(Runtime runtime)
     {
         var rig = new GameObject(runtime, CameraRigName);

@@ -11,6 +11,11 @@ namespace Sagebrush.Content.Session;
 /// </summary>
 public static class AdsAndAnalytics
 {
+    public const string LevelSkippedMessage = "Level skipped";
+
+    /// <summary>Game seconds into the next level before the toast says the level was skipped.</summary>
+    public const float LevelSkippedToastDelay = 0.5f;
+
     /// <summary>Raised by the ad manager when a level skip has been paid for by a rewarded ad.</summary>
     public static GameEvent OnRewardComplete { get; } = new("onRewardComplete");
 
@@ -26,7 +31,18 @@ public static class AdsAndAnalytics
     public static void AddTo(Runtime runtime, bool withAnalytics)
     {
         HouseAdsProvider.Of(runtime).Cards = HouseCards;
-        new GameObject(runtime, "Ads Caller Manager").AddComponent(new AdsCallerManager { onRewardComplete = OnRewardComplete });
+        var manager = new GameObject(runtime, "Ads Caller Manager");
+        manager.AddComponent(new AdsCallerManager { onRewardComplete = OnRewardComplete });
+        // On the manager's object, which outlives the level being skipped: the game clock is stopped until the next
+        // level starts, so the toast comes up in that level rather than being swept away by its loading.
+        var skipToast = new GameEventListenerSceneEvent
+        {
+            listener = new GameEventListener { Event = OnRewardComplete },
+            delay = true,
+            delayTime = LevelSkippedToastDelay,
+        };
+        skipToast.toInvokeOnRaise.AddListener(static () => MessageSyatem.instance?.showMessage(LevelSkippedMessage, 2f));
+        manager.AddComponent(skipToast);
         if (withAnalytics)
         {
             var services = new GameObject(runtime, "Analytics");

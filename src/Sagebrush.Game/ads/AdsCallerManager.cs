@@ -74,7 +74,7 @@ public sealed class AdsCallerManager : Behaviour
     {
         get
         {
-            if (_instance is { IsDestroyed: false })
+            if (IsLive(_instance))
             {
                 return _instance;
             }
@@ -99,6 +99,10 @@ public sealed class AdsCallerManager : Behaviour
     public bool IsAdAvailable => appOpenAd is not null && Platform.Time.GetUtcNow().UtcDateTime - loadTime < AppOpenMaxAge;
 
     private IAdsService Ads => _ads ??= Platform.Service;
+
+    /// <summary>A registered manager counts while its object lives in the running game (not in a finished or parallel one).</summary>
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] AdsCallerManager? manager) =>
+        manager is { IsDestroyed: false } && manager.Runtime == Runtime.Current;
 
     private AdsPlatform Platform => _platform ??= AdsPlatform.Of(Runtime);
 
@@ -398,7 +402,7 @@ public sealed class AdsCallerManager : Behaviour
         (AppId, BannerAdId, RectangleBannerAdId, IntestritialAdId, RewardedAdID, OpenAdId, VideoAdsId) =
             (Android_AppId, Android_BannerAdId, Android_RectangleBannerAdId, Android_IntestritialAdId, Android_RewardedAdID, Android_OpenAdId, Android_VideoAdsId);
         Prefs.Store.SetInt(RewardWacthed, 0);
-        if (_instance is not { IsDestroyed: false })
+        if (!IsLive(_instance))
         {
             _instance = this;
             Runtime.Scenes.DontDestroyOnLoad(GameObject);
