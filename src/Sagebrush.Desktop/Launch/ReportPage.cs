@@ -54,7 +54,7 @@ internal static class ReportPage
         {
             var levels = report.LevelsOf(mode).ToList();
             html.Append("<section id=\"mode-").Append(Number(mode)).Append("\">\n<h2>").Append(Encode(ModeTitle(mode))).Append("</h2>\n");
-            html.Append("<h3>Starts, clears and fails by level</h3>\n");
+            html.Append("<h3>Starts, clears, fails and give-ups by level</h3>\n");
             OutcomeChart(html, levels);
             html.Append("<h3>Average time to a clear or a fail (seconds)</h3>\n");
             TimeChart(html, levels);
@@ -71,7 +71,7 @@ internal static class ReportPage
 
     private static void OutcomeChart(StringBuilder html, List<LevelStats> levels)
     {
-        var max = Math.Max(1, levels.Max(l => l.Starts));
+        var max = WholeTicks(levels.Max(l => l.Starts));
         var slot = (double)(ChartWidth - Left - 10) / levels.Count;
         var bar = Math.Min(22, (slot - 8) / Outcomes.Length);
         Open(html, "Starts, clears, fails and give-ups per level");
@@ -98,7 +98,7 @@ internal static class ReportPage
 
     private static void TimeChart(StringBuilder html, List<LevelStats> levels)
     {
-        var max = Math.Max(1, Math.Ceiling(levels.Max(l => l.AverageSeconds)));
+        var max = WholeTicks(levels.Max(l => l.AverageSeconds));
         var slot = (double)(ChartWidth - Left - 10) / levels.Count;
         var bar = Math.Min(40, slot - 12);
         Open(html, "Average seconds per level");
@@ -160,6 +160,9 @@ internal static class ReportPage
         var y = ChartHeight - Bottom - height;
         html.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x:0.#}\" y=\"{y:0.#}\" width=\"{Math.Max(1, width):0.#}\" height=\"{height:0.#}\" fill=\"{colour}\"><title>{Encode(tip)}</title></rect>\n");
     }
+
+    /// <summary>The top of an axis of four gridlines, so that every gridline falls on a whole number.</summary>
+    private static double WholeTicks(double highest) => Math.Max(4, Math.Ceiling(highest / 4) * 4);
 
     private static string Number(double value) => value.ToString("0", CultureInfo.InvariantCulture);
 

@@ -24,6 +24,7 @@ internal sealed class HouseAdScreen
 
     private readonly Runtime _runtime;
     private readonly RectTransform _root;
+    private readonly RectTransform _banners;
     private readonly GameObject _fullScreen;
     private readonly Text _title;
     private readonly Text _line;
@@ -44,11 +45,13 @@ internal sealed class HouseAdScreen
         _root.GameObject.AddComponent(new CanvasScaler());
         _root.GameObject.AddComponent(new Canvas { SortOrder = SortOrder });
         runtime.Scenes.DontDestroyOnLoad(_root.GameObject);
+        // First, so a full-screen ad covers the banners too.
+        _banners = Stretch(_root.CreateChild("Banners"));
 
         var cover = Stretch(_root.CreateChild("Full Screen Ad"));
         cover.GameObject.AddComponent(new Image { Color = Cover });
         _fullScreen = cover.GameObject;
-        var frame = Pin(cover.CreateChild("Frame"), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(760f, 420f), Vector2.Zero);
+        var frame = Pin(cover.CreateChild("Frame"), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(760f, 360f), Vector2.Zero);
         Fill(frame, DarkWood);
         var card = Stretch(frame.CreateChild("Card"), 6f);
         Fill(card, Parchment);
@@ -56,6 +59,7 @@ internal sealed class HouseAdScreen
         _title = Label(Pin(card.CreateChild("Title"), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(680f, 70f), new Vector2(0f, -90f)), "", 48, TextAnchor.MiddleCenter);
         _line = Label(Pin(card.CreateChild("Line"), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(640f, 90f), new Vector2(0f, -170f)), "", 28, TextAnchor.UpperCenter);
         _line.Bold = false;
+        Fill(Pin(card.CreateChild("Rule"), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(560f, 3f), new Vector2(0f, 84f)), Brass);
         _countdown = Label(Pin(card.CreateChild("Countdown"), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(640f, 44f), new Vector2(0f, 28f)), "", 28, TextAnchor.MiddleCenter);
 
         var closeRoot = Pin(frame.CreateChild("Close"), Vector2.One, Vector2.One, new Vector2(240f, 50f), new Vector2(-14f, -14f));
@@ -80,7 +84,7 @@ internal sealed class HouseAdScreen
             AdPosition.BottomLeft => (Vector2.Zero, Vector2.Zero),
             _ => (new Vector2(0.5f, 1f), Vector2.Zero),
         };
-        var frame = Pin(_root.CreateChild(size == AdSize.MediumRectangle ? "Medium Rectangle" : "Banner"), anchor, anchor, new Vector2(size.Width, size.Height), offset);
+        var frame = Pin(_banners.CreateChild(size == AdSize.MediumRectangle ? "Medium Rectangle" : "Banner"), anchor, anchor, new Vector2(size.Width, size.Height), offset);
         Fill(frame, DarkWood);
         var inner = Stretch(frame.CreateChild("Card"), 3f);
         Fill(inner, Parchment);

@@ -45,7 +45,7 @@ internal static class SettingsPanel
         controller.Off = Choice(card, "Off", 1, 196f, () => Choose(click, () => controller.soundStatus(true)));
 
         var ads = new RemoveAdsSwitch { selectedSprite = SelectedPicture, normalSprite = NormalPicture };
-        Caption(card, "Remove ads", 280f);
+        Caption(card, "Remove ads", 280f).Wrap = false;
         ads.No = Choice(card, "No", 0, 280f, () => Choose(click, () => ads.removeAds(false)));
         ads.Yes = Choice(card, "Yes", 1, 280f, () => Choose(click, () => ads.removeAds(true)));
         root.GameObject.AddComponent(ads);
@@ -77,7 +77,7 @@ internal static class SettingsPanel
         choose();
     }
 
-    private static void Caption(RectTransform card, string caption, float top) =>
+    private static Text Caption(RectTransform card, string caption, float top) =>
         HudLook.Ink(HudLook.TopLeft(card.CreateChild(caption), 40f, top, 150f, ChoiceHeight), caption, 26, TextAnchor.MiddleLeft);
 
     /// <summary>
