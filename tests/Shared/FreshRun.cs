@@ -32,6 +32,11 @@ internal static class FreshRun
         LevelManager.instance = null;
         TimeController.instance = null;
         PlayerChatController.instance = null;
+        TutorialController.instance = null;
+        PlayerController.instance = null;
+        ReloadRidingWeapon.instance = null;
+        WeaponLagController.instance = null;
+        PlayerRagdollController.instance = null;
         HealthBar.mycolor = Engine.Rendering.Color.Green;
         HealthBar.health = 1f;
         MainMenuManager.instance = null;

@@ -50,8 +50,15 @@ public sealed class GamePlayScene : ISceneBuilder
             horseAI.Enabled = false;
         }
 
+        // The horse's racing behaviour: switched on by the races and the bet races.
+        horse.AddComponent(new Car { isPlayer = true, Enabled = false });
+
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        var hudRoot = hud.Root.GetComponent<RectTransform>()!;
+        var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
+        var combat = CombatHud.Build(riderControls);
+        var tutorialHud = TutorialHud.Build(hudRoot);
         var hudGroup = GroupHudForIntros(hud);
         AdsAndAnalytics.AddTo(runtime, withAnalytics: false);
         var cues = new GameObject(runtime, "Game Controller");
@@ -102,12 +109,28 @@ public sealed class GamePlayScene : ISceneBuilder
             offScreenIndicaror = hud.Markers,
         });
 
-        new GameObject(runtime, "Gameplay Controls").AddComponent(new GameplayControls
+        var controlsObject = new GameObject(runtime, "Gameplay Controls");
+        var controls = controlsObject.AddComponent(new GameplayControls
         {
             Game = game,
             Horse = horse.GetComponent<HorseController>(),
             FollowCamera = rig.GetComponent<FollowCamera>(),
             Hud = hud,
+        });
+        controlsObject.AddComponent(new RidingCombatControls
+        {
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
+            Combat = combat,
+            RiderControls = riderControls.GameObject,
+            Dismount = controlsObject.AddComponent(new DismountLogic()),
+            WeaponWatch = controlsObject.AddComponent(new CallEventsAfterSomeTime()),
+        });
+        new GameObject(runtime, "Tutorial Maker").AddComponent(new TutorialMaker
+        {
+            Hud = tutorialHud,
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
         });
     }
 
@@ -163,7 +186,7 @@ public sealed class GamePlayScene : ISceneBuilder
     private static GameObject BuildCameraRig(Runtime runtime)
     {
         var rig = new GameObject(runtime, CameraRigName);
-        rig.AddComponent(new FollowCamera { Distance = 5f, Pitch = 12f });
+        rig.AddComponent(new FollowCamera { Distance = 5f, Pitch = 12f, CapturesCursor = true });
         rig.AddComponent(new FirstPersonView());
         rig.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.6f, 0.6f), Enabled = false });
         var pivot = rig.CreateChild("Pivot");

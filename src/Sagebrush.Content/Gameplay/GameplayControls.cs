@@ -23,6 +23,9 @@ public sealed class GameplayControls : Behaviour
     private const float OnFootDistance = 5f;
     private const float MountedDistance = 7f;
 
+    /// <summary>How quickly the camera swings behind the galloping horse once the mouse is left alone, °/s.</summary>
+    private const float MountedAutoAlign = 90f;
+
     /// <summary>Metres above the head bone where the speech bubble points.</summary>
     private const float SpeechHeight = 0.55f;
 
@@ -44,6 +47,7 @@ public sealed class GameplayControls : Behaviour
     protected override void Start()
     {
         _input = PlayerInput.Of(Runtime);
+        SettingsController.applyLookSettings(Runtime);
         BindRider();
         BindButtons();
         Rider?.Whistled.AddListener(CallHorse);
@@ -55,6 +59,8 @@ public sealed class GameplayControls : Behaviour
         {
             FollowCamera.Target = Rider.Transform;
             FollowCamera.Yaw = Rider.Transform.EulerAngles.Y;
+            // On foot the keys move the rider in the camera's frame: a strafe must not swing the view round after it.
+            FollowCamera.AutoAlignSpeed = 0f;
         }
     }
 
@@ -101,6 +107,7 @@ public sealed class GameplayControls : Behaviour
         {
             FollowCamera.Target = Horse.Transform;
             FollowCamera.Distance = MountedDistance;
+            FollowCamera.AutoAlignSpeed = MountedAutoAlign;
         }
     }
 
@@ -110,6 +117,7 @@ public sealed class GameplayControls : Behaviour
         {
             FollowCamera.Target = Rider.Transform;
             FollowCamera.Distance = OnFootDistance;
+            FollowCamera.AutoAlignSpeed = 0f;
         }
     }
 
@@ -142,6 +150,13 @@ public sealed class GameplayControls : Behaviour
         Rider = rider.GetComponent<RiderController>();
         var hand = rider.GetComponent<Animator>()?.GetBoneTransform(HumanBone.RightHand) ?? rider.Transform;
         Weapons = WeaponTemplates.Arm(rider, hand);
+        if (FollowCamera?.GetComponent<FirstPersonView>() is { } firstPerson && rider.GetComponent<Animator>()?.GetBoneTransform(HumanBone.Head) is { } eyes)
+        {
+            // Out of the rider's own eyes, without the inside of its head and hat in the way.
+            firstPerson.Eye = eyes;
+            firstPerson.HiddenParts.Add(eyes);
+        }
+
         if (Hud is null)
         {
             return;

@@ -51,6 +51,11 @@ internal static class LevelAssembler
         }
 
         ObjectiveWiring.Wire(root, manager, plan);
+        if (plan.Race is { } race)
+        {
+            Race(root, manager, race);
+        }
+
         LevelObjects.Preload(runtime, plan);
         return root;
     }
@@ -89,6 +94,29 @@ internal static class LevelAssembler
 
         manager.eventsToCallAtSkip.AddListener(static () => GameController.instance?.MiniMapObj?.SetActive(false));
         manager.eventsToCallWhenMountOnHorse.AddListener(manager.showMiniMapTut);
+    }
+
+    /// <summary>
+    /// A race level: the count-down as the level starts, the field set going at its end, the heads-up tidied and the
+    /// game marked over when the player crosses the line; a courier race leaves its parcels at the drops.
+    /// </summary>
+    private static void Race(GameObject root, LevelManager manager, RacePlan plan)
+    {
+        var race = RaceWiring.Wire(root, plan, Car.CheckpointTag, manager.racingLevelsLaps);
+        manager.eventsToCallAtStart.AddListener(manager.startCountDown);
+        manager.eventsToCallAtRaceStart.AddListener(() => RaceWiring.StartField(race));
+        race.enentToInvokeWhenRaceFinishes.AddListener(static () => GameController.instance?.raceFinishedByPlayer());
+        foreach (var drop in plan.Course.Drops)
+        {
+            var gate = race.Transform.Find("Checkpoints")!.Find(drop.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GameObject;
+            var parcels = LevelObjects.Parcels(race.GameObject, plan.Checkpoints[drop - 1]);
+            var checkpoint = gate.AddComponent(new CheckPoint());
+            checkpoint.waypointEvent.AddListener(() =>
+            {
+                parcels.SetActive(true);
+                GameController.instance?.playCheckPointSfx();
+            });
+        }
     }
 
     private static void Intro(GameObject root, LevelManager manager, LevelPlan plan)

@@ -134,6 +134,7 @@ public static class LevelCatalog
             ObjectiveKind.ParcelRun => (1, true, true, false),
             ObjectiveKind.TownErrands => (1, false, false, false),
             ObjectiveKind.StableFetch => (1, false, false, true),
+            ObjectiveKind.Tutorial => (1, false, false, false),
             _ => throw Fault(record, $"its objective {objective.Kind} is unknown."),
         };
 
@@ -160,6 +161,11 @@ public static class LevelCatalog
         if (objective.MidwayStart is { } start && (string.IsNullOrWhiteSpace(start.MessageToShow) || !(start.MessageToShowTime > 0f)))
         {
             throw Fault(record, "its midway start needs a briefing shown for some seconds.");
+        }
+
+        if ((objective.Kind == ObjectiveKind.Tutorial) != record.Rules.HasFlag(LevelRule.Tutorial))
+        {
+            throw Fault(record, "the tutorial's objective belongs to the tutorial level, and that level has it.");
         }
 
         var onFoot = objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch;

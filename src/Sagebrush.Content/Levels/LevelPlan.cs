@@ -20,6 +20,9 @@ internal sealed class LevelPlan
 
     public (SpotPose Door, SpotPose Horse)? Stable { get; init; }
 
+    /// <summary>The race of a racing level or a courier race, or null.</summary>
+    public RacePlan? Race { get; init; }
+
     /// <summary>As the player knows the level: "Story 8: Mr. Carter's parcel".</summary>
     public string Name => Record.Mode switch
     {

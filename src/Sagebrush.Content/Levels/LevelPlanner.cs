@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sagebrush.Content.World;
+using Sagebrush.Engine;
 
 namespace Sagebrush.Content.Levels;
 
@@ -26,7 +27,8 @@ internal sealed class LevelPlanner(WorldLayout layout)
 
     public LevelPlan Plan(LevelRecord record)
     {
-        var horse = Resolve(record, record.HorseStart);
+        var race = record.Race is { } course ? PlanRace(record, course) : null;
+        var horse = race is null ? Resolve(record, record.HorseStart) : PlayerSlot(race);
         var rider = record.RiderStart is { } riderStart ? Resolve(record, riderStart) : Beside(horse);
         Walkable(record, "the horse's start", horse);
         Walkable(record, "the rider's start", rider);
@@ -79,8 +81,101 @@ internal sealed class LevelPlanner(WorldLayout layout)
             Hazards = hazards,
             MidwayStart = midway,
             Stable = stable,
+            Race = race,
         };
     }
+
+    /// <summary>Metres behind the start line of the front row of the grid, and between rows.</summary>
+    private const float GridSetBack = 9f;
+
+    private const float GridRowGap = 6f;
+
+    /// <summary>The widest an AI rider's line strays from the course's centre line, m.</summary>
+    private const float LaneHalfWidth = 2f;
+
+    /// <summary>
+    /// The gates of a closed course, every leg of it (the last one back to the line included) a clear straight ride
+    /// wide enough for the lines of the whole field, and the starting grid on open ground behind the line.
+    /// </summary>
+    private RacePlan PlanRace(LevelRecord record, RaceCourse course)
+    {
+        var spots = course.Checkpoints;
+        if (spots.Count < 3)
+        {
+            throw Fault(record, $"its race course \"{course.Name}\" has {spots.Count} checkpoints; a closed course needs at least 3.");
+        }
+
+        if (course.Riders is < 1 or > 5)
+        {
+            throw Fault(record, $"its race has {course.Riders} AI riders; a field is 1 to 5.");
+        }
+
+        var points = new Vector3[spots.Count];
+        for (var i = 0; i < spots.Count; i++)
+        {
+            points[i] = Resolve(record, spots[i]).Position;
+        }
+
+        var gates = new List<SpotPose>(spots.Count);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var before = points[(i + points.Length - 1) % points.Length];
+            var after = points[(i + 1) % points.Length];
+            var inward = Vector3.Normalize(Flat3(points[i] - before));
+            var outward = Vector3.Normalize(Flat3(after - points[i]));
+            var through = inward + outward;
+            var yaw = through.LengthSquared() < 1e-4f ? SpotPose.YawBetween(points[i], after) : MathF.Atan2(through.X, through.Z) * MathUtil.Rad2Deg;
+            var gate = new SpotPose(points[i], yaw);
+            Walkable(record, $"race checkpoint {i + 1}", gate);
+            gates.Add(gate);
+        }
+
+        for (var i = 0; i < gates.Count; i++)
+        {
+            ClearRide(record, $"the race leg to checkpoint {((i + 1) % gates.Count) + 1}", gates[i], gates[(i + 1) % gates.Count], LaneHalfWidth + 0.5f);
+        }
+
+        var grid = new List<SpotPose>(course.Riders);
+        var lines = new List<IReadOnlyList<Vector3>>(course.Riders);
+        var startYaw = SpotPose.YawBetween(gates[0].Position, gates[1].Position);
+        var start = new SpotPose(gates[0].Position, startYaw);
+        for (var rider = 0; rider < course.Riders; rider++)
+        {
+            var lane = Lane(rider, course.Riders);
+            var row = (rider + 1) / 2;
+            var side = rider % 2 == 0 ? 1f : -1f;
+            var at = start.Position - (start.Forward * (GridSetBack + (row * GridRowGap))) + (start.Right * side * (1.5f + (row % 2)));
+            var slot = new SpotPose(at with { Y = layout.GroundHeight(at.X, at.Z) }, startYaw);
+            Walkable(record, $"the grid place of AI rider {rider + 1}", slot);
+            grid.Add(slot);
+
+            var line = new List<Vector3>(gates.Count);
+            for (var k = 1; k <= gates.Count; k++)
+            {
+                var gate = gates[k % gates.Count];
+                var point = gate.Position + (gate.Right * lane);
+                line.Add(point with { Y = layout.GroundHeight(point.X, point.Z) });
+            }
+
+            lines.Add(line);
+        }
+
+        return new RacePlan { Course = course, Checkpoints = gates, Grid = grid, Lines = lines };
+    }
+
+    /// <summary>The player's place: the middle of the front row, straight behind the line.</summary>
+    private SpotPose PlayerSlot(RacePlan race)
+    {
+        var start = new SpotPose(race.Checkpoints[0].Position, SpotPose.YawBetween(race.Checkpoints[0].Position, race.Checkpoints[1].Position));
+        var at = start.Position - (start.Forward * GridSetBack);
+        return new SpotPose(at with { Y = layout.GroundHeight(at.X, at.Z) }, start.Yaw);
+    }
+
+    /// <summary>The riders' lines spread evenly across the course, so no two ride in one body.</summary>
+    private static float Lane(int rider, int riders) =>
+        riders == 1 ? 0f : -LaneHalfWidth + (2f * LaneHalfWidth * ((rider + 0.5f) / riders));
+
+    private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>Each checkpoint reachable from where its leg starts; a track's flags also joined by clear straight rides.</summary>
     private List<SpotPose> PlanCheckpoints(LevelRecord record, SpotPose from)
@@ -94,7 +189,7 @@ internal sealed class LevelPlanner(WorldLayout layout)
             Reachable(record, $"checkpoint {checkpoints.Count + 1}", from, checkpoint);
             if (track)
             {
-                ClearRide(record, checkpoints.Count + 1, previous, checkpoint);
+                ClearRide(record, $"the ride to flag {checkpoints.Count + 1}", previous, checkpoint, TrackClearance);
             }
 
             checkpoints.Add(checkpoint);
@@ -180,14 +275,14 @@ internal sealed class LevelPlanner(WorldLayout layout)
     }
 
     /// <summary>A track's flags are ridden straight at: the line and a horse's width either side must be open ground.</summary>
-    private void ClearRide(LevelRecord record, int flag, SpotPose from, SpotPose to)
+    private void ClearRide(LevelRecord record, string what, SpotPose from, SpotPose to, float clearance)
     {
-        var side = new SpotPose(default, SpotPose.YawBetween(from.Position, to.Position)).Right * TrackClearance;
+        var side = new SpotPose(default, SpotPose.YawBetween(from.Position, to.Position)).Right * clearance;
         foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side])
         {
             if (!layout.NavGrid.HasLineOfSight(from.Position + offset, to.Position + offset))
             {
-                throw Fault(record, $"the ride to flag {flag} at {Describe(to.Position)} is not clear open ground.");
+                throw Fault(record, $"{what} at {Describe(to.Position)} is not clear open ground.");
             }
         }
     }

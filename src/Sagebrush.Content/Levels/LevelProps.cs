@@ -46,6 +46,24 @@ internal static class LevelProps
 
     public static Mesh GateOf(CheckpointLook look) => Gates[(int)look].Value;
 
+    private static readonly Dictionary<string, Mesh> RaceGates = [];
+
+    /// <summary>A race course's gate, lettered with its number ("FINISH" on the line), made once per word and shared.</summary>
+    public static Mesh RaceGate(int number)
+    {
+        var word = number == 1 ? "FINISH" : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        lock (RaceGates)
+        {
+            if (!RaceGates.TryGetValue(word, out var mesh))
+            {
+                mesh = Gate(CheckpointLook.Flag, word);
+                RaceGates.Add(word, mesh);
+            }
+
+            return mesh;
+        }
+    }
+
     public static Mesh HazardOf(HazardKind kind) => Hazards[(int)kind].Value;
 
     /// <summary>The solid part of a hazard, standing on its origin: what the horse bumps into.</summary>
@@ -59,7 +77,7 @@ internal static class LevelProps
     private static Mesh Gate(CheckpointLook look, string word)
     {
         var b = new MeshBuilder();
-        var banner = look == CheckpointLook.Flag ? Pennant : BuildingParts.SignRed;
+        var banner = look == CheckpointLook.Flag && word.Length == 0 ? Pennant : BuildingParts.SignRed;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var x = side * GateHalfWidth;
@@ -99,7 +117,7 @@ internal static class LevelProps
             b.AddBox(at + new Vector3(0f, 0.84f, 0f), new Vector3(0.16f, 0.1f, 0.16f), look == CheckpointLook.Flag ? Pennant : Palette.Brass);
         }
 
-        return b.ToMesh("checkpoint " + look.ToString().ToUpperInvariant());
+        return b.ToMesh(word.Length == 0 ? "checkpoint " + look.ToString().ToUpperInvariant() : "checkpoint " + word);
     }
 
     /// <summary>A string of little pennants, red and parchment by turns, sagging from the crossbar.</summary>

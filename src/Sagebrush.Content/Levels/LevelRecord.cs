@@ -47,6 +47,9 @@ public sealed record LevelRecord
 
     public LevelObjective Objective { get; init; } = LevelObjective.FreeRide;
 
+    /// <summary>The race the level is, with its course and field; the horse then starts on the grid, not at <see cref="HorseStart"/>.</summary>
+    public RaceCourse? Race { get; init; }
+
     /// <summary>The minimap is hidden until the first mount, which brings it with its hint.</summary>
     public bool ShowsMinimapOnMount { get; init; }
 

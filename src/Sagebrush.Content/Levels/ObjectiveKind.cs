@@ -17,4 +17,7 @@ public enum ObjectiveKind
 
     /// <summary>Walk to the stable for the horse, then deliver to every drop.</summary>
     StableFetch,
+
+    /// <summary>Learn the controls hint by hint beside boards to shoot at, then ride to the destination (the first checkpoint).</summary>
+    Tutorial,
 }

@@ -14,6 +14,11 @@ internal sealed class ObjectiveWiring
     /// <summary>Seconds from the last checkpoint to the cleared panel, the clear toast showing meanwhile.</summary>
     public const int ClearDelay = 3;
 
+    /// <summary>The tag of the training's practice boards, which the lock-on looks for.</summary>
+    public const string TutorialTargetTag = "Target";
+
+    private const float TutorialTargetDistance = 9f;
+
     private readonly GameObject _root;
     private readonly LevelManager _manager;
     private readonly LevelPlan _plan;
@@ -38,6 +43,7 @@ internal sealed class ObjectiveWiring
         }
 
         var wiring = new ObjectiveWiring(root, manager, plan);
+        wiring._controller.progressLabel = ProgressLabel(plan.Record.Objective.Kind);
         switch (plan.Record.Objective.Kind)
         {
             case ObjectiveKind.RidingTrack:
@@ -52,8 +58,20 @@ internal sealed class ObjectiveWiring
             case ObjectiveKind.StableFetch:
                 wiring.StableFetch();
                 break;
+            case ObjectiveKind.Tutorial:
+                wiring.Tutorial();
+                break;
         }
     }
+
+    /// <summary>What the HUD's counter calls the checkpoints of each kind of objective.</summary>
+    public static string ProgressLabel(ObjectiveKind kind) => kind switch
+    {
+        ObjectiveKind.RidingTrack => "Flags",
+        ObjectiveKind.ParcelRun => "Parcels",
+        ObjectiveKind.TownErrands => "Errands",
+        _ => "Stops",
+    };
 
     /// <summary>Flags in order: only the next one stands, with its marker.</summary>
     private void Track()
@@ -101,6 +119,34 @@ internal sealed class ObjectiveWiring
 
             _manager.eventsToCallAtSkip.AddListener(_manager.showHorseHealth);
         }
+    }
+
+    /// <summary>
+    /// Boards to practise on a few steps ahead of the rider, tagged for the lock-on; and the destination, hidden until
+    /// the tutorial shows it, which finishes the tutorial when the rider gets there. It is not on the controller's
+    /// list: the tutorial's finish clears the level.
+    /// </summary>
+    private void Tutorial()
+    {
+        var rider = _plan.Rider;
+        var ahead = Vector3.Transform(Vector3.UnitZ, rider.Rotation);
+        var side = Vector3.Transform(Vector3.UnitX, rider.Rotation);
+        var targets = _root.CreateChild("Practice Targets");
+        foreach (var across in (ReadOnlySpan<float>)[-2.5f, 0f, 2.5f])
+        {
+            var board = _root.Runtime.Instantiate(Weapons.WeaponTemplates.Target, rider.Position + (ahead * TutorialTargetDistance) + (side * across), rider.Rotation * MathUtil.Euler(0f, 180f, 0f), targets.Transform);
+            board.Tag = TutorialTargetTag;
+        }
+
+        var destination = LevelObjects.Checkpoint(_checkpoints, "Destination", _plan.Checkpoints[0], CheckpointLook.Flag);
+        destination.AddComponent(new MarkedWhileShown());
+        _manager.firstCheckPointOfTutorial = destination;
+        destination.GetComponent<CheckPoint>()!.waypointEvent.AddListener(() =>
+        {
+            GameController.instance?.playCheckPointSfx();
+            destination.SetActive(false);
+            TutorialController.instance?.Finish();
+        });
     }
 
     /// <summary>On foot to the stable, where the horse waits; then the drops, on horseback.</summary>

@@ -66,7 +66,17 @@ internal static class StoryLevels
                 ],
             },
         },
-        Story(10, Race | ClearToast, "Two parcels", 650, TownHorse, "Two parcels and a rival on the road: ride hard and let nobody pass you."),
+        Story(10, Race | ClearToast, "Two parcels", 650, TownHorse, "Two parcels, one for the store and one for the station, and rival couriers on the road: be first back to the line.") with
+        {
+            Race = new()
+            {
+                Name = "the courier road",
+                Checkpoints = RaceCourses.CourierRoad,
+                Riders = 3,
+                Pace = 0.3f,
+                Drops = [2, 5],
+            },
+        },
         Story(11, TimeLimit | ClearToast, "No time to lose", 700, StationHorse, "Two parcels off the train: one for the store in town, one for Hollis Ranch. The clock is running!") with
         {
             Objective = Parcels([TownDrop, HollisDrop]) with

@@ -4,6 +4,7 @@ using Sagebrush.Engine;
 using Sagebrush.Engine.Animation;
 using Sagebrush.Engine.Audio;
 using Sagebrush.Engine.Navigation;
+using Sagebrush.Game;
 using Sagebrush.Kits.Combat.Damage;
 using Sagebrush.Kits.Items;
 using Sagebrush.Kits.Motion;
@@ -19,6 +20,7 @@ public static class PeopleTemplates
 {
     public const string PlayerRiderName = "Rider Controller Humanoid";
     public const string PlayerTag = "Player";
+    public const string FallenRiderName = "Fallen Rider";
     public const string CivilianPrefix = "Civilian";
     public const string CivilianTag = "Civilian";
     public const string GunmanName = "Gunman";
@@ -30,6 +32,7 @@ public static class PeopleTemplates
     public static Template PlayerRider(PersonLook look)
     {
         var meshes = PersonMeshes.Build(look);
+        var fallen = FallenRider(look, meshes);
         return new Template(PlayerRiderName, runtime =>
         {
             var p = new PersonProportions(look.Build);
@@ -40,10 +43,26 @@ public static class PeopleTemplates
             root.AddComponent(new ItemManager());
             root.AddComponent(new LockOn());
             root.AddComponent(new Ragdoll());
+            root.AddComponent(new PlayerController { capsuleCollider = root.GetComponent<CapsuleCollider>(), isMale = look.IsMale });
+            root.AddComponent(new PlayerRagdollController { RagdollPrefabOfThisPlayer = fallen });
             AddRig(root, look, meshes, animator);
             return root;
         });
     }
+
+    /// <summary>The rider in <paramref name="look"/> gone limp: a figure whose ragdoll is on from the start, left where it falls.</summary>
+    public static Template FallenRider(PersonLook look) => FallenRider(look, PersonMeshes.Build(look));
+
+    private static Template FallenRider(PersonLook look, PersonMeshes meshes) =>
+        new(FallenRiderName, runtime =>
+        {
+            var root = new GameObject(runtime, FallenRiderName);
+            var animator = root.AddComponent(new Animator());
+            PersonFigure.Build(root, look, meshes, animator);
+            root.AddComponent(new Ragdoll { TotalMass = 75f });
+            root.AddComponent(new FallLimp());
+            return root;
+        });
 
     /// <summary>Townsperson <paramref name="n"/> (0 to 5), wandering once it is given a waypoint area.</summary>
     public static Template Civilian(int n)

@@ -15,6 +15,9 @@ public static class PersonAnimator
 
     public const float RunStride = 2.4f;
 
+    /// <summary>The kind of weapon in hand, 0 for none; the game sets it to 0 while the hand is empty.</summary>
+    public const string WeaponType = "WeaponType";
+
     public static AnimatorController Controller { get; } = Build();
 
     private static AnimatorController Build()
@@ -85,6 +88,7 @@ public static class PersonAnimator
             AnimatorParameter.Trigger(Jump),
             AnimatorParameter.Trigger(Fire),
             AnimatorParameter.Trigger(Die),
+            AnimatorParameter.Int(WeaponType),
         ];
 
         return new AnimatorController("Person", parameters, [new AnimatorLayer("Base", states, transitions)]);

@@ -45,30 +45,26 @@ internal sealed class DesktopGame : IDisposable
         logger.AddSink(new ConsoleLogSink());
         var store = KeyValueStoreFactory.Open(dataFolder, logger);
         var seed = options.Seed ?? Random.Shared.Next();
-        _runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, DataFolder = dataFolder, Seed = seed, DeveloperMode = options.DeveloperKeys });
+        _runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, DataFolder = dataFolder, Seed = seed, DeveloperMode = options.DeveloperKeys, BackgroundLoads = BackgroundLoads.Worker });
         logger.Debug($"Sagebrush starting: data in {dataFolder}, seed {seed.ToString(CultureInfo.InvariantCulture)}.");
 
         OpenWindow(options);
         _focused = Raylib.IsWindowFocused();
         _text = new TextPainter(FontLocator.Find(FontLocator.SystemFolders(HostEnvironment.Variable, HostEnvironment.Platform)));
-        // The UI comes before the scene, so its input pass runs ahead of the scene's own updates.
+        // The UI comes before the scene, so its input pass runs ahead of the scene's own updates; the save's notice
+        // listens from the start.
         var ui = UISystem.Of(_runtime);
+        SaveNotice.Of(_runtime);
+        SystemLinks.Install(_runtime);
         ui.TextMeasurer = _text;
-        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui) { Uncapped = uncapped };
+        _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui, _runtime.Input) { Uncapped = uncapped };
         _device.Sync();
         _renderer = new SceneRenderer();
         _renderer.AddOverlay(new UiOverlay(_text, _pictures));
-        var banner = new Banner(_text);
-        _renderer.AddOverlay(banner);
+        _renderer.AddOverlay(new Banner(_text));
         if (options.DeveloperKeys)
         {
             _renderer.AddOverlay(new FrameRateOverlay(_text, _renderer));
-        }
-
-        if (store.UserMessage is { } message)
-        {
-            logger.Debug($"Save: {message}");
-            banner.Show(message);
         }
 
         _audio = OpenAudio(AudioSystem.Of(_runtime));

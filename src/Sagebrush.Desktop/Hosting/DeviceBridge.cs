@@ -1,5 +1,6 @@
 using Raylib_cs;
 using System.Numerics;
+using Sagebrush.Engine;
 using Sagebrush.Engine.Device;
 using Sagebrush.Engine.UI;
 
@@ -7,9 +8,10 @@ namespace Sagebrush.Desktop.Hosting;
 
 /// <summary>
 /// Keeps the game's device settings and the window in step: the window's size goes to the game and its UI, and what
-/// the game asks for (cursor, full screen, frame rate) is applied when it changes.
+/// the game asks for (cursor, full screen, frame rate) is applied when it changes. A locked cursor is hidden and
+/// gives relative motion; locking and freeing it moves the pointer, which the game is told is no motion.
 /// </summary>
-internal sealed class DeviceBridge(DeviceSettings settings, UISystem ui)
+internal sealed class DeviceBridge(DeviceSettings settings, UISystem ui, InputState input)
 {
     private const int DefaultFrameRate = 60;
 
@@ -46,6 +48,8 @@ internal sealed class DeviceBridge(DeviceSettings settings, UISystem ui)
             {
                 Raylib.EnableCursor();
             }
+
+            input.WarpMouse(Raylib.GetMousePosition());
         }
 
         if (!settings.CursorLocked && _cursorVisible != settings.CursorVisible)

@@ -2,13 +2,16 @@ using System.Numerics;
 using Raylib_cs;
 using Sagebrush.Desktop.Text;
 using Sagebrush.Engine;
+using Sagebrush.Engine.Storage;
 
 namespace Sagebrush.Desktop.Rendering;
 
-/// <summary>A notice across the top of the window for a few seconds (a save that had to be restored), then it fades.</summary>
+/// <summary>
+/// The save's notice (<see cref="SaveNotice"/>) across the top of the window, over menus and play alike: a restored
+/// save, a write the disk refused. It shows for a few seconds, then fades; each new line shows afresh.
+/// </summary>
 internal sealed class Banner(TextPainter text) : IOverlay
 {
-    private const float ShowSeconds = 6f;
     private const float FadeSeconds = 1f;
     private const float TextSize = 22f;
     private const float Padding = 16f;
@@ -19,40 +22,24 @@ internal sealed class Banner(TextPainter text) : IOverlay
     private static readonly Color Ink = new(40, 28, 20, 255);
 
     private readonly List<string> _lines = [];
-    private double _shownAt = double.NegativeInfinity;
+    private int _shownCount;
     private float _width;
-    private bool _pending;
-
-    /// <summary>Shows <paramref name="message"/> from the next frame on.</summary>
-    public void Show(string message)
-    {
-        _lines.Clear();
-        Wrap(message);
-        _width = 0f;
-        foreach (var line in _lines)
-        {
-            _width = MathF.Max(_width, text.Measure(line, TextSize).X);
-        }
-
-        _pending = true;
-    }
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
-        var now = runtime.Clock.UnscaledTimeAsDouble;
-        if (_pending)
-        {
-            _pending = false;
-            _shownAt = now;
-        }
-
-        var age = (float)(now - _shownAt);
-        if (_lines.Count == 0 || age > ShowSeconds)
+        var notice = SaveNotice.Of(runtime);
+        if (!notice.IsShowing)
         {
             return;
         }
 
-        var alpha = Math.Clamp((ShowSeconds - age) / FadeSeconds, 0f, 1f);
+        if (notice.Count != _shownCount)
+        {
+            _shownCount = notice.Count;
+            Layout(notice.Text!);
+        }
+
+        var alpha = Math.Clamp((SaveNotice.ShowSeconds - notice.Age) / FadeSeconds, 0f, 1f);
         var box = new Rectangle(((screenWidth - _width) / 2f) - Padding, 24f, _width + (2f * Padding), (_lines.Count * TextSize * 1.25f) + (2f * Padding));
         Raylib.DrawRectangleRec(box, Fade(Parchment, alpha));
         Raylib.DrawRectangleLinesEx(box, 3f, Fade(Frame, alpha));
@@ -63,6 +50,17 @@ internal sealed class Banner(TextPainter text) : IOverlay
     }
 
     private static Color Fade(Color color, float alpha) => color with { A = (byte)(color.A * alpha) };
+
+    private void Layout(string message)
+    {
+        _lines.Clear();
+        Wrap(message);
+        _width = 0f;
+        foreach (var line in _lines)
+        {
+            _width = MathF.Max(_width, text.Measure(line, TextSize).X);
+        }
+    }
 
     private void Wrap(string message)
     {

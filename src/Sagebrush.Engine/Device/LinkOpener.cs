@@ -2,13 +2,15 @@ namespace Sagebrush.Engine.Device;
 
 /// <summary>
 /// Opens web links for the game (rate the game, the studio's page), one per runtime (<see cref="Of"/>). Only
-/// absolute http and https links pass, and none with spaces, control characters or shell characters, even where
-/// the URL parser would accept them: the link ends up on another program's command line. An accepted link is
-/// handed, unchanged, to <see cref="Opener"/>; the desktop host sets it to <see cref="SystemLinkOpener.Open"/>.
+/// absolute http and https links pass, and none with spaces, quotes, control characters or the characters a shell
+/// would act on (other than the '&amp;' every query string needs), even where the URL parser would accept them: the
+/// link is handed to another program, which may pass it on. Query strings ('?', '=', '&amp;') and escapes ('%')
+/// pass. An accepted link is handed, unchanged, to <see cref="Opener"/>; the desktop host sets it to the system's
+/// opener, which gets the link as one argument with no shell in between.
 /// </summary>
 public sealed class LinkOpener
 {
-    private const string ShellCharacters = ";|&$`<>\"'\\";
+    private const string ShellCharacters = ";|$`<>\"'\\";
 
     public static LinkOpener Of(Runtime runtime) => runtime.GetSystem(static _ => new LinkOpener());
 

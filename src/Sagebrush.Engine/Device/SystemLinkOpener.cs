@@ -4,12 +4,15 @@ using System.Diagnostics;
 namespace Sagebrush.Engine.Device;
 
 /// <summary>
-/// Opens a link in the player's browser through the system's opener (xdg-open, open, explorer). The link is the
-/// program's single argument and no shell is involved, so nothing in it is interpreted.
+/// Opens a link in the player's browser through the system's opener: xdg-open on Linux, open on macOS, each with the
+/// link as its single argument and no shell involved, so nothing in it is interpreted; on Windows the shell-execute
+/// of .NET, which hands the link to the registered browser without a command line.
 /// </summary>
 public static class SystemLinkOpener
 {
-    public static bool Open(string url)
+    /// <summary>Opens <paramref name="url"/>; false when it is not a safe link or the machine has no opener.</summary>
+    /// <param name="command">The opener to run instead of the platform's own (a test's stand-in).</param>
+    public static bool Open(string url, string? command = null)
     {
         // Checked again here: the host may call this directly, and it starts a process.
         if (!LinkOpener.IsAllowed(url))
@@ -18,25 +21,28 @@ public static class SystemLinkOpener
             return false;
         }
 
+        var info = CreateStartInfo(url, command);
         try
         {
-            using var process = Process.Start(CreateStartInfo(url));
-            return process is not null;
+            using var process = Process.Start(info);
+            return process is not null || info.UseShellExecute;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Could not open a link with {CommandName}: {ex.Message}");
+            Log.Error($"Could not open a link with {(info.UseShellExecute ? "the shell" : info.FileName)}: {ex.Message}");
             return false;
         }
     }
 
-    public static ProcessStartInfo CreateStartInfo(string url)
+    public static ProcessStartInfo CreateStartInfo(string url, string? command = null)
     {
-        var info = new ProcessStartInfo(CommandName) { UseShellExecute = false };
+        if (command is null && OperatingSystem.IsWindows())
+        {
+            return new ProcessStartInfo(url) { UseShellExecute = true };
+        }
+
+        var info = new ProcessStartInfo(command ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open")) { UseShellExecute = false };
         info.ArgumentList.Add(url);
         return info;
     }
-
-    private static string CommandName =>
-        OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

@@ -59,6 +59,16 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 position) => _rawMouse = position;
 
+    /// <summary>
+    /// Moves the pointer without the move counting as motion: the host locked or freed the cursor and the system put
+    /// it somewhere else. Motion since the last frame is dropped with it.
+    /// </summary>
+    public void WarpMouse(Vector2 position)
+    {
+        _rawMouse = position;
+        _lastMouse = position;
+    }
+
     public void AddMouseWheel(float delta) => _rawWheel += delta;
 
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;

@@ -24,6 +24,15 @@ public interface IKeyValueStore
     /// <summary>False when progress lives in memory only and is lost at exit.</summary>
     bool IsPersistent { get; }
 
-    /// <summary>A line for the player about their save (recovered, not being saved), or null when all is well.</summary>
+    /// <summary>The latest line for the player about their save (recovered, not being saved), or null when all is well.</summary>
     string? UserMessage { get; }
+
+    /// <summary>Raised with each new <see cref="UserMessage"/> after the store opened, as it happens (a write that failed).</summary>
+    event Action<string>? UserMessageChanged;
+
+    /// <summary>
+    /// A point the player's progress must survive (the end of a level): writes anything still waiting and refreshes
+    /// the backup copy a damaged save is restored from. Does nothing for a store with no file.
+    /// </summary>
+    void BackUp();
 }

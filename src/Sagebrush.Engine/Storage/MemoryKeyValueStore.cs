@@ -16,6 +16,13 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         UserMessage = userMessage;
     }
 
+    // Nothing here fails after opening, so there is never a new message.
+    public event Action<string>? UserMessageChanged
+    {
+        add { }
+        remove { }
+    }
+
     public bool IsPersistent => false;
 
     public string? UserMessage { get; }
@@ -33,4 +40,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetFloat(string key, float value) => _values.Set(key, PrefValue.Of(value));
 
     public void SetString(string key, string value) => _values.Set(key, PrefValue.Of(value));
+
+    public void BackUp()
+    {
+    }
 }

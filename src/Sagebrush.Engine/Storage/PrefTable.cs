@@ -20,6 +20,8 @@ internal sealed class PrefTable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public PrefValue Get(string key) => _values[key];
+
     /// <summary>Stores the value; false when the key already held exactly this.</summary>
     public bool Set(string key, in PrefValue value)
     {

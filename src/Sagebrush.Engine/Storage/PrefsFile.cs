@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Sagebrush.Engine.Storage;
@@ -47,11 +48,19 @@ internal static class PrefsFile
     }
 
     /// <summary>
-    /// Checks the database and reads its values into <paramref name="into"/>. Returns null when it is a good save
-    /// (a database with no tables yet counts as a new one), else what is wrong with it. Errors other than damage,
-    /// such as a file that can't be opened, are thrown.
+    /// Opens a save to read as it stands on disk, with no locks and no shared-memory file, for a folder this user
+    /// can't write. Only right while nothing else writes to it and no WAL lies beside it.
     /// </summary>
-    public static string? Read(SqliteConnection connection, PrefTable into)
+    public static SqliteConnection OpenImmutable(string path) =>
+        Open(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+
+    /// <summary>
+    /// Checks the database and reads its values into <paramref name="into"/>. Returns null when it is a good save
+    /// (a database with nothing in it yet counts as a new one), else what is wrong with it. A row whose value does
+    /// not fit its type is left out with an error line naming its key; the rest of the save still counts. Errors
+    /// other than damage, such as a file that can't be opened, are thrown.
+    /// </summary>
+    public static string? Read(SqliteConnection connection, PrefTable into, Logger log)
     {
         try
         {
@@ -61,14 +70,13 @@ internal static class PrefsFile
                 return $"integrity check: {integrity}";
             }
 
-            var tableCount = Convert.ToInt64(
-                Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'"));
-            if (tableCount == 0)
+            var objectCount = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
+            if (objectCount == 0)
             {
                 return null;
             }
 
-            return CheckColumns(connection) ?? ReadRows(connection, into);
+            return CheckTable(connection) ?? CheckColumns(connection) ?? ReadRows(connection, into, log);
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
@@ -89,6 +97,14 @@ internal static class PrefsFile
         PrefType.Float => "float",
         _ => "text",
     };
+
+    private static string? CheckTable(SqliteConnection connection) =>
+        Scalar(connection, "SELECT type FROM sqlite_schema WHERE name = 'prefs'") switch
+        {
+            "table" => null,
+            null => "it has no prefs table",
+            var other => $"its prefs is a {other}, not a table",
+        };
 
     private static string? CheckColumns(SqliteConnection connection)
     {
@@ -113,7 +129,7 @@ internal static class PrefsFile
             : $"its prefs table has other columns ({string.Join(", ", columns.Select(c => $"{c.Name} {c.Type}".TrimEnd()))})";
     }
 
-    private static string? ReadRows(SqliteConnection connection, PrefTable into)
+    private static string? ReadRows(SqliteConnection connection, PrefTable into, Logger log)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, typeof(value), value FROM prefs";
@@ -122,7 +138,8 @@ internal static class PrefsFile
         {
             if (reader.IsDBNull(0))
             {
-                return "a value has no key";
+                log.Error($"A saved value with no key was left out of {connection.DataSource}.");
+                continue;
             }
 
             var key = reader.GetString(0);
@@ -137,13 +154,34 @@ internal static class PrefsFile
             };
             if (value is null)
             {
-                return $"the {storage} value of '{key}' does not fit its type '{type}'";
+                log.Error($"The saved {storage} value of {Quoted(key)} does not fit its type {Quoted(type)}; it was left out and the key reads as unset.");
+                continue;
             }
 
             into.Set(key, value.Value);
         }
 
         return null;
+    }
+
+    /// <summary>A stored text as it can go in a log line: quoted, control characters escaped, not too long.</summary>
+    public static string Quoted(string text)
+    {
+        var shown = text.Length > 80 ? text[..80] + "…" : text;
+        var builder = new System.Text.StringBuilder(shown.Length + 2).Append('\'');
+        foreach (var c in shown)
+        {
+            if (char.IsControl(c))
+            {
+                builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+
+        return builder.Append('\'').ToString();
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -21,6 +21,16 @@ internal sealed class UIPointer(UISystem system)
 
     public bool IsPressing(Selectable selectable) => _pressed == selectable && Hovered == selectable;
 
+    /// <summary>Lets go of whatever the pointer hovered or pressed, without a click (the cursor was locked).</summary>
+    public void Forget()
+    {
+        Hovered = null;
+        _pressed = null;
+        _dragTarget = null;
+        _dragging = false;
+        IsCapturing = false;
+    }
+
     public void Process(InputState input)
     {
         var point = input.MousePosition;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sagebrush.Engine.Device;
 
 namespace Sagebrush.Engine.UI;
 
@@ -67,10 +68,18 @@ public sealed class UISystem
     {
         get
         {
+            if (PointerLocked)
+            {
+                return false;
+            }
+
             EnsureBuilt();
             return _pointer.IsCapturing || HitTestIndex(_runtime.Input.MousePosition) >= 0;
         }
     }
+
+    /// <summary>True while the cursor is locked for mouse look: the pointer then plays no part in the UI.</summary>
+    public bool PointerLocked => DeviceSettings.Of(_runtime).CursorLocked;
 
     /// <summary>The control with the keyboard and gamepad focus.</summary>
     public Selectable? Selected => _selected is { IsDestroyed: false } ? _selected : null;
@@ -178,7 +187,16 @@ public sealed class UISystem
     {
         Rebuild();
         var input = _runtime.Input;
-        _pointer.Process(input);
+        if (PointerLocked)
+        {
+            // A captured cursor has no place on the screen: it points at nothing and clicks nothing.
+            _pointer.Forget();
+        }
+        else
+        {
+            _pointer.Process(input);
+        }
+
         _navigator.Process(input, _runtime.Clock.UnscaledDeltaTime);
     }
 

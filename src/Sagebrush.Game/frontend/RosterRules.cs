@@ -81,7 +81,7 @@ internal static class RosterRules
     }
 
     /// <summary>Takes the price from the stored cash, read again at the moment of payment.</summary>
-    public static void Pay(int price) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() - price);
+    public static void Pay(int price) => PlayerPrefsManager.addCash(-(long)price);
 
     public static void Toast(string message) => MessageSyatem.instance?.showMessage(message, ToastSeconds);
 

@@ -33,6 +33,10 @@ public sealed partial class GameController
         {
             SetLapText(currentLap, level.racingLevelsLaps);
         }
+        else if (Constants.ModeNumber == (int)GameMode.FreeMode && BetRace.instance is { } bet)
+        {
+            SetLapText(currentLap, bet.racingLevelsLaps);
+        }
     }
 
     public void CountDownFinishedForRacingLevel()
@@ -41,6 +45,10 @@ public sealed partial class GameController
         if (Constants.ModeNumber is (int)GameMode.Simulation or (int)GameMode.Racing)
         {
             LevelManager.instance?.startRace();
+        }
+        else if (Constants.ModeNumber == (int)GameMode.FreeMode)
+        {
+            BetRace.instance?.startRace();
         }
     }
 

@@ -19,11 +19,14 @@ public sealed partial class GameController
         var mode = GameModes.Of(Constants.ModeNumber);
         StoreUnlock(mode, Constants.CurrentLevel);
         StopLevelTimer();
+        LevelProgress.Of(Runtime).ReportEarned(rewardedCash);
         SpawnPanel(LevelCleardMenuPrefab);
         AddCash(rewardedCash);
         CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
         ShowModeUnlockedPanelOnce(mode);
         AdsCallerManager.Instance?.ShowBanner_2();
+        // The level's progress is all written: a save damaged from here on is restored with it.
+        Prefs.Store.BackUp();
     }
 
     public void GameOver()
@@ -37,6 +40,7 @@ public sealed partial class GameController
         Horse?.SetActive(false);
         CustomAnalytics.LevelFail(Constants.ModeNumber, Constants.CurrentLevel);
         AdsCallerManager.Instance?.ShowBanner_2();
+        Prefs.Store.BackUp();
     }
 
     public void HitEffect()
@@ -135,9 +139,9 @@ public sealed partial class GameController
         }
     }
 
-    public void AddCash(int cashToAdd) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() + cashToAdd);
+    public void AddCash(int cashToAdd) => PlayerPrefsManager.addCash(cashToAdd);
 
-    public void DeductCash(int cashToDeduct) => PlayerPrefsManager.setCash(PlayerPrefsManager.getCash() - cashToDeduct);
+    public void DeductCash(int cashToDeduct) => PlayerPrefsManager.addCash(-(long)cashToDeduct);
 
     public void TestLvlClearCall() => LevelManager.instance?.callLevelClear();
 
@@ -158,7 +162,7 @@ public sealed partial class GameController
             return;
         }
 
-        if (currentLevel == Prefs.Store.GetInt(key) && currentLevel != highest)
+        if (currentLevel == PlayerPrefsManager.getUnlockedLevels(key) && currentLevel != highest)
         {
             Prefs.Store.SetInt(key, currentLevel + 1);
         }
@@ -202,6 +206,7 @@ public sealed partial class GameController
 
     private void HorseDies()
     {
+        LevelProgress.Of(Runtime).ReportFailReason(LevelProgress.HorseDownReason);
         if (_followCamera is not null)
         {
             _followCamera.Enabled = false;

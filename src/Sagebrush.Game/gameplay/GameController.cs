@@ -104,6 +104,7 @@ public sealed partial class GameController : Behaviour
         }
 
         instance = this;
+        LevelProgress.Of(Runtime).Reset();
         Constants.isGameOver = false;
         if (CallButtonHidden(Constants.ModeNumber, Constants.CurrentLevel))
         {

@@ -1,4 +1,5 @@
 using Sagebrush.Engine;
+using Sagebrush.Engine.Audio;
 using Sagebrush.Kits.Items;
 using Sagebrush.Kits.Markers;
 
@@ -40,6 +41,7 @@ public sealed class LevelManager : Behaviour
     public Transform? cutSceneCam;
     private int multiplePrisnorsCounter;
     private bool lvlClearCalled;
+    private bool defenseTutorialCalled;
     private bool showHideHudMenuCalled;
     private bool valOfHud;
     private bool valOfInd;
@@ -48,7 +50,14 @@ public sealed class LevelManager : Behaviour
 
     public int TargetCounter => targetCounter;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        if (LevelRules.UsesRacingBehaviour(levelNumber) && GameController.instance?.Horse?.GetComponent<Car>() is { } car)
+        {
+            car.Enabled = true;
+        }
+    }
 
     protected override void Start()
     {
@@ -112,13 +121,29 @@ public sealed class LevelManager : Behaviour
             game?.startTimer();
         }
 
+        if (!LevelRules.IsTutorial(levelNumber))
+        {
+            TutorialController.instance?.eventsToCallAfterSkipLevelIntro.Invoke();
+        }
+
         MessageSyatem.instance?.showMessage(MessageToShow, MessageToShowTime);
         eventsToCallAtSkip.Invoke();
     }
 
     public void startCountDown() => GameController.instance?.startCountDownForRacingLevel(racingLevelsLaps);
 
-    public void startRace() => eventsToCallAtRaceStart.Invoke();
+    public void startRace()
+    {
+        if (RaceManager.instance is { } race)
+        {
+            foreach (var car in race.allCars)
+            {
+                car?.startShowingPosition();
+            }
+        }
+
+        eventsToCallAtRaceStart.Invoke();
+    }
 
     public void startHorseMoving() => eventsToCallAtRaceStart.Invoke();
 
@@ -179,6 +204,8 @@ public sealed class LevelManager : Behaviour
                 }
             }
         }
+
+        PlayerController.instance?.disablePlayerUi();
     }
 
     public void skipSecondTImeLine()
@@ -191,13 +218,22 @@ public sealed class LevelManager : Behaviour
             GameController.SetAll(game.ThingsToEnableAfterSkip, true);
         }
 
+        PlayerController.instance?.enablePlayerUi();
         if (LevelRules.SecondCutsceneToast(levelNumber) is { } toast)
         {
             MessageSyatem.instance?.showMessage(toast, MessageToShowTime);
         }
     }
 
-    public void enableAllMissionGivers() => GameController.SetAll(missionGivers, true);
+    public void enableAllMissionGivers()
+    {
+        if (GameController.instance?.Horse?.GetComponent<Car>() is { } car)
+        {
+            car.Enabled = false;
+        }
+
+        GameController.SetAll(missionGivers, true);
+    }
 
     public void disableAllMissionGivers() => GameController.SetAll(missionGivers, false);
 
@@ -259,7 +295,61 @@ public sealed class LevelManager : Behaviour
 
     public void playerLookAtTarget(Transform target) => GameController.instance?.playerLookAtTarget(target);
 
-    public void defenseTutorial() => eventForDefenseTutorial.Invoke();
+    public void disableEnableUIPrefab(bool val) => PlayerController.instance?.uiPrefab?.SetActive(val);
+
+    /// <summary>Mutes a level's voice line when the player's character is not a man.</summary>
+    public void checkMaleOrFemalePlayer(AudioSource audioSrc)
+    {
+        if (PlayerController.instance is { isMale: false })
+        {
+            audioSrc.Volume = 0f;
+        }
+    }
+
+    public void showTargetLockTutorial() => TutorialController.instance?.showTargetLockTutorial(1f);
+
+    public void showDefenseTutorial()
+    {
+        if (defenseTutorialCalled)
+        {
+            return;
+        }
+
+        defenseTutorialCalled = true;
+        TutorialController.instance?.showplayerDefenseButtonsTutorial(0f);
+    }
+
+    public void defenseTutorial()
+    {
+        eventForDefenseTutorial.Invoke();
+        defenseTutorialCalled = false;
+    }
+
+    public void showChangeWeaponTutorial() => TutorialController.instance?.showChangeWeaponTutorial(3f);
+
+    public void showSprintTutorial() => TutorialController.instance?.showHorseSprintTutorial(0.1f);
+
+    public void showSniperScopeViewTutorial() => TutorialController.instance?.showSniperScopeViewTut();
+
+    public void equipItemTutorial(bool val) => TutorialController.instance?.showEquipItemTutorial(val);
+
+    public void callHorseTutorial(float t) => TutorialController.instance?.showMountOnHorseTutorial(t);
+
+    public void killWhileRidingTutorial() => TutorialController.instance?.eventToCallToShowRemaingButtons.Invoke();
+
+    public void showPunchTut() => TutorialController.instance?.punchingTutorialObj?.SetActive(true);
+
+    public void showHorseMoveTutorial() => TutorialController.instance?.showHorseMoveTutorial(1f);
+
+    public void showHorseSprintTutorial() => TutorialController.instance?.HorseSprintTutorial();
+
+    public void showHorseJumpTutorial() => TutorialController.instance?.HorseJumpTutorial();
+
+    public void showCameraMoveTutorial() => TutorialController.instance?.showCameraMoveTutorial();
+
+    public void showPlayerMoveTutorial() => TutorialController.instance?.playerMoveTutorial();
+
+    public void showPlayerActionsTutorial() => TutorialController.instance?.playerActionButtonsTutorial();
 
     private void showHideHud()
     {

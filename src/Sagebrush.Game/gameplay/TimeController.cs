@@ -117,10 +117,12 @@ public sealed class TimeController : Behaviour
             once1 = true;
             SetTicking(false);
             TimedOutInFreeRoam.Invoke();
+            SimpleMission.instance?.levelFail();
             return;
         }
 
         GameController.instance?.playLevelFailSfx();
+        LevelProgress.Of(Runtime).ReportFailReason(LevelProgress.TimeOverReason);
         MessageSyatem.instance?.showMessage(TimeOverMessage, 3f);
         GameController.instance?.GameOver();
         gameOverCalled = true;

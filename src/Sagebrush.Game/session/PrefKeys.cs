@@ -31,6 +31,11 @@ public static class PrefKeys
 
     public const string Quality = "Quality";
     public const string SoundStatus = "SoundStatus";
+
+    /// <summary>Look settings: degrees per pixel of mouse motion, degrees a second of the right stick, 1 inverts up and down.</summary>
+    public const string MouseSensitivity = "MouseSensitivity";
+    public const string StickSensitivity = "StickSensitivity";
+    public const string InvertLook = "InvertLook";
     public const string AdsRemoved = "adsRemoved";
     public const string Premium = "Premium";
     public const string IsFirstTime = "isFirstTime";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sagebrush.Engine;
+using Sagebrush.Engine.Device;
 using Sagebrush.Kits.Input;
 
 namespace Sagebrush.Kits.Cameras;
@@ -9,6 +10,11 @@ namespace Sagebrush.Kits.Cameras;
 /// critically damped spring that moves on with the target's speed (so a galloping horse never runs away from it), pulls
 /// in before buildings, rocks and terrain and stays above the ground. With a <see cref="FirstPersonView"/> on the
 /// same object showing first person, it looks out of the target's eyes instead.
+/// <para>
+/// With <see cref="CapturesCursor"/> it takes the cursor (hidden, locked, relative motion) while it is the shot on
+/// screen and the game runs, as desktop action games do; a stopped clock (pause, level end), another shot (an intro)
+/// or the free-cursor action held gives the cursor back, and so does switching the camera off.
+/// </para>
 /// </summary>
 public sealed class FollowCamera : VirtualCamera
 {
@@ -33,6 +39,8 @@ public sealed class FollowCamera : VirtualCamera
     private bool _leavingFirstPerson;
     private float _idleLook;
     private float _shoulder;
+    private bool _holdsCursor;
+    private float? _thirdPersonNear;
 
     public Transform? Target { get; set; }
 
@@ -58,9 +66,6 @@ public sealed class FollowCamera : VirtualCamera
 
     public float MaxPitch { get; set; } = 70f;
 
-    /// <summary>Degrees of turn per pixel of mouse movement.</summary>
-    public float LookSensitivity { get; set; } = 0.15f;
-
     /// <summary>About how long the camera takes to settle after the target changes pace.</summary>
     public float FollowSmoothTime { get; set; } = 0.15f;
 
@@ -74,6 +79,15 @@ public sealed class FollowCamera : VirtualCamera
 
     /// <summary>Metres a second the camera backs out again once an obstruction has gone (pulling in is immediate).</summary>
     public float ReturnSpeed { get; set; } = 6f;
+
+    /// <summary>
+    /// Pulled in closer than this by a wall behind the target, the camera rises over the target and looks down past
+    /// it, so the target stays in view instead of the lens ending up inside its head.
+    /// </summary>
+    public float MinVisibleDistance { get; set; } = 1.4f;
+
+    /// <summary>Whether it captures the cursor for mouse look while it films the game.</summary>
+    public bool CapturesCursor { get; set; }
 
     /// <summary>The least height above the terrain.</summary>
     public float TerrainClearance { get; set; } = 0.5f;
@@ -101,9 +115,20 @@ public sealed class FollowCamera : VirtualCamera
         Runtime.FindObjectsOfType(_terrain);
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_holdsCursor)
+        {
+            HoldCursor(false);
+        }
+    }
+
     protected override void UpdateShot(float deltaTime)
     {
         var target = Target;
+        var input = PlayerInput.Of(Runtime);
+        UpdateCursor(input, target);
         if (target is null || target.IsDestroyed)
         {
             return;
@@ -111,24 +136,28 @@ public sealed class FollowCamera : VirtualCamera
 
         if (FreeLookEnabled && deltaTime > 0f)
         {
-            var look = PlayerInput.Of(Runtime).Look;
-            Yaw = MathUtil.WrapDegrees(Yaw + (look.X * LookSensitivity));
-            Pitch += look.Y * LookSensitivity;
-            _idleLook = look.LengthSquared() > 0.01f ? 0f : _idleLook + deltaTime;
+            var look = input.LookDegrees(deltaTime);
+            Yaw = MathUtil.WrapDegrees(Yaw + look.X);
+            Pitch += look.Y;
+            _idleLook = look.LengthSquared() > 1e-4f ? 0f : _idleLook + deltaTime;
         }
 
         AlignBehindMovingTarget(target, deltaTime);
 
         var rotation = MathUtil.Euler(Pitch, Yaw, 0f);
+        _thirdPersonNear ??= Lens.NearClipPlane;
         if (GetComponent<FirstPersonView>() is { IsShowing: true } view)
         {
             // Back in third person the camera pulls out from the eyes rather than jumping.
             _following = false;
             _leavingFirstPerson = true;
             _distance = 0f;
-            Transform.SetPositionAndRotation(view.EyePosition(target), rotation);
+            Lens.NearClipPlane = view.NearClipPlane;
+            Transform.SetPositionAndRotation(view.EyePosition(target, rotation), rotation);
             return;
         }
+
+        Lens.NearClipPlane = _thirdPersonNear.Value;
 
         var wanted = IsAiming ? AimDistance : Distance;
         var goal = target.Position + new Vector3(0f, Height, 0f);
@@ -149,12 +178,39 @@ public sealed class FollowCamera : VirtualCamera
         // Aiming looks over the rider's right shoulder, so the crosshair is not behind the head.
         _shoulder = MathUtil.LerpUnclamped(_shoulder, IsAiming ? AimShoulderOffset : 0f, deltaTime > 0f ? 1f - MathF.Exp(-ZoomRate * deltaTime) : 0f);
         var position = _pivot + Vector3.Transform(new Vector3(_shoulder, 0f, -_distance), rotation);
+        if (free < MinVisibleDistance && _distance < MinVisibleDistance)
+        {
+            // Backed against a wall: up over the target's head, looking down at it and a little past it.
+            var shortBy = MinVisibleDistance - _distance;
+            var ahead = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, Yaw, 0f));
+            position.Y += shortBy;
+            rotation = MathUtil.LookRotation(_pivot + (ahead * (0.3f * shortBy)) - position, Vector3.UnitY);
+        }
+
         if (RaiseAboveTerrain(ref position))
         {
             rotation = MathUtil.LookRotation(_pivot - position, Vector3.UnitY);
         }
 
         Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    private void UpdateCursor(PlayerInput input, Transform? target)
+    {
+        var wanted = CapturesCursor && FreeLookEnabled && target is { IsDestroyed: false }
+            && Runtime.Clock.TimeScale > 0f && VirtualCameraSet.Of(Runtime).Best == this && !input.Held(GameAction.FreeCursor);
+        if (wanted != _holdsCursor)
+        {
+            HoldCursor(wanted);
+        }
+    }
+
+    private void HoldCursor(bool captured)
+    {
+        _holdsCursor = captured;
+        var device = DeviceSettings.Of(Runtime);
+        device.CursorLocked = captured;
+        device.CursorVisible = !captured;
     }
 
     /// <summary>

@@ -9,8 +9,9 @@ using Sagebrush.Kits.Motion;
 namespace Sagebrush.Kits.Horse;
 
 /// <summary>
-/// A horse that moves in gaits. Its speed in a gait is the gait's <see cref="GaitSpeed.Position"/> × <see cref="BaseSpeed"/>
-/// + <see cref="SpeedBonus"/>, eased towards by <see cref="Acceleration"/> and <see cref="Deceleration"/>, slower uphill;
+/// A horse that moves in gaits. Its speed in a gait is the gait's <see cref="GaitSpeed.Position"/> ×
+/// <see cref="GaitSpeed.Animation"/> × <see cref="BaseSpeed"/> + <see cref="SpeedBonus"/> (its legs carry it over the
+/// ground, so a gait whose leg cycle runs faster goes faster), eased towards by <see cref="Acceleration"/> and <see cref="Deceleration"/>, slower uphill;
 /// its body moves through the object's <see cref="CharacterMotor"/> in this behaviour's Update, the frame the input comes.
 /// Ridden by the player it reads the player's actions: holding forward climbs a gait every <see cref="GaitUpDelay"/> up
 /// to a gallop (a half-pushed stick stops lower), sprint takes the top gait while held, letting go eases down a gait
@@ -54,7 +55,7 @@ public sealed class HorseController : Behaviour
     /// <summary>The speed set in use, an index into <see cref="SpeedSets"/>.</summary>
     public int SpeedSetIndex { get; set; }
 
-    /// <summary>Metres per second of a gait whose <see cref="GaitSpeed.Position"/> is 1.</summary>
+    /// <summary>Metres per second of a gait whose <see cref="GaitSpeed.GroundSpeed"/> is 1.</summary>
     public float BaseSpeed { get; set; } = 2f;
 
     /// <summary>Added to the speed of every forward gait (the chosen horse's stored speed).</summary>
@@ -120,7 +121,7 @@ public sealed class HorseController : Behaviour
     public float GaitSpeedOf(int gait)
     {
         var gaits = ActiveSpeedSet.Gaits;
-        return gait >= 0 && gait < gaits.Count ? (gaits[gait].Position * BaseSpeed) + SpeedBonus : 0f;
+        return gait >= 0 && gait < gaits.Count ? (gaits[gait].GroundSpeed * BaseSpeed) + SpeedBonus : 0f;
     }
 
     /// <summary>The rider's sprint button: true while held, false on release.</summary>

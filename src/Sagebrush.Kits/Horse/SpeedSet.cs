@@ -18,7 +18,7 @@ public sealed class SpeedSet(string name)
         set.Gaits.Add(new GaitSpeed("Trot", 1.9f, 90f, 1f));
         set.Gaits.Add(new GaitSpeed("Canter", 3f, 80f, 1f));
         set.Gaits.Add(new GaitSpeed("Gallop", 4.5f, 70f, 1f));
-        set.Gaits.Add(new GaitSpeed("Sprint", 6f, 60f, 1.25f));
+        set.Gaits.Add(new GaitSpeed("Sprint", 4.8f, 60f, 1.25f));
         return set;
     }
 

@@ -1,22 +1,29 @@
 using System.Numerics;
 using Sagebrush.Engine;
+using Sagebrush.Engine.Device;
 
 namespace Sagebrush.Kits.Input;
 
 /// <summary>
 /// The player's actions over the runtime's input state: held, pressed this frame, released this frame, plus the
 /// move and look vectors from the keyboard, mouse and sticks. One per runtime.
+/// <para>
+/// The mouse looks only while the cursor is captured (<see cref="DeviceSettings.CursorLocked"/>): it then moves by
+/// relative motion, with no edge of the window to stop it. A free cursor is for clicking and turns nothing.
+/// </para>
 /// </summary>
 public sealed class PlayerInput
 {
     private const float StickDeadZone = 0.15f;
 
     private readonly InputState _input;
+    private readonly DeviceSettings _device;
     private readonly ActionBinding[] _bindings;
 
     public PlayerInput(Runtime runtime)
     {
         _input = runtime.Input;
+        _device = DeviceSettings.Of(runtime);
         _bindings = new ActionBinding[Enum.GetValues<GameAction>().Length];
         for (var i = 0; i < _bindings.Length; i++)
         {
@@ -41,10 +48,30 @@ public sealed class PlayerInput
         Bind(GameAction.WeaponList, Key.Q).Pad = GamepadButton.RightShoulder;
         Bind(GameAction.CameraView, Key.C).Pad = GamepadButton.Back;
         Bind(GameAction.Pause, Key.Escape).Pad = GamepadButton.Start;
+        Bind(GameAction.LockTarget, Key.Tab).Pad = GamepadButton.RightStick;
+        Bind(GameAction.WeaponSlot1, Key.Alpha1).Pad = GamepadButton.DpadLeft;
+        Bind(GameAction.WeaponSlot2, Key.Alpha2).Pad = GamepadButton.DpadUp;
+        Bind(GameAction.WeaponSlot3, Key.Alpha3).Pad = GamepadButton.DpadRight;
+        Bind(GameAction.WeaponSlot4, Key.Alpha4).Pad = GamepadButton.DpadDown;
+        Bind(GameAction.WeaponSlot5, Key.Alpha5);
+        Bind(GameAction.FreeCursor, Key.LeftAlt, Key.RightAlt);
     }
 
-    /// <summary>Mouse movement in pixels per unit of look; the sticks give up to this many pixels a frame.</summary>
-    public float StickLookSpeed { get; set; } = 12f;
+    /// <summary>Degrees the view turns per pixel of captured mouse motion.</summary>
+    public float MouseSensitivity { get; set; } = DefaultMouseSensitivity;
+
+    /// <summary>Degrees a second the view turns with the right stick pushed all the way.</summary>
+    public float StickSensitivity { get; set; } = DefaultStickSensitivity;
+
+    /// <summary>Pushing the mouse or stick forward looks down instead of up.</summary>
+    public bool InvertY { get; set; }
+
+    public const float DefaultMouseSensitivity = 0.15f;
+
+    public const float DefaultStickSensitivity = 150f;
+
+    /// <summary>Whether the mouse turns the view now: the cursor is captured.</summary>
+    public bool MouseLooks => _device.CursorLocked;
 
     /// <summary>
     /// True while something covers the game (a full-screen ad): every action reads as not held and the move and look
@@ -146,24 +173,25 @@ public sealed class PlayerInput
         }
     }
 
-    /// <summary>Look movement this frame in mouse pixels (X right, Y down), the right stick included.</summary>
-    public Vector2 Look
+    /// <summary>
+    /// Degrees the player turns the view by over a frame of <paramref name="deltaTime"/> seconds: X to the right, Y
+    /// down (the camera's pitch). Captured mouse motion counts whole whatever the frame's length; the stick turns at
+    /// <see cref="StickSensitivity"/> a second.
+    /// </summary>
+    public Vector2 LookDegrees(float deltaTime)
     {
-        get
+        if (Suspended)
         {
-            if (Suspended)
-            {
-                return Vector2.Zero;
-            }
-
-            var stick = new Vector2(_input.GetAxis(GamepadAxis.RightX), -_input.GetAxis(GamepadAxis.RightY));
-            var look = _input.MouseDelta;
-            if (stick.Length() > StickDeadZone)
-            {
-                look += stick * StickLookSpeed;
-            }
-
-            return look;
+            return Vector2.Zero;
         }
+
+        var look = MouseLooks ? _input.MouseDelta * MouseSensitivity : Vector2.Zero;
+        var stick = new Vector2(_input.GetAxis(GamepadAxis.RightX), -_input.GetAxis(GamepadAxis.RightY));
+        if (stick.Length() > StickDeadZone)
+        {
+            look += stick * (StickSensitivity * deltaTime);
+        }
+
+        return InvertY ? new Vector2(look.X, -look.Y) : look;
     }
 }

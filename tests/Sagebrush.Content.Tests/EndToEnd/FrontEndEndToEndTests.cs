@@ -28,7 +28,7 @@ public sealed class FrontEndEndToEndTests
 
         host.Step(5);
         host.Tap(Key.Space);
-        Assert.True(host.RunUntil(() => ActiveScene(host) == "Main Menu", 10 * SecondsOfFrames), "the splash never led to the main menu");
+        host.WaitForLoad("Main Menu", 10 * SecondsOfFrames);
         host.Step(10);
         Assert.Contains("0 $", host.VisibleTexts());
 
@@ -39,8 +39,8 @@ public sealed class FrontEndEndToEndTests
         Assert.Equal(0, host.Store.GetInt(PrefKeys.SelectedCharacterIndex));
         Press(host, "Story");
         Press(host, "Level 1");
-        Assert.True(host.RunUntil(() => ActiveScene(host) == SceneCatalog.GameplaySceneName && LevelManager.instance is not null, 20 * SecondsOfFrames),
-            "the level never started");
+        host.WaitForLoad(SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames);
+        Assert.NotNull(LevelManager.instance);
         Assert.Equal((int)GameMode.Simulation, Constants.ModeNumber);
         Assert.Equal(0, Constants.CurrentLevel);
         host.Step(30);
@@ -49,7 +49,7 @@ public sealed class FrontEndEndToEndTests
         host.Tap(Key.L);
         Assert.True(host.RunUntil(() => host.VisibleTexts().Contains("Level Cleared"), SecondsOfFrames), "no cleared panel");
         Press(host, "Main Menu");
-        Assert.True(host.RunUntil(() => ActiveScene(host) == "Main Menu", 20 * SecondsOfFrames), "the cleared panel did not lead back to the menus");
+        host.WaitForLoad("Main Menu", 20 * SecondsOfFrames);
         host.Step(10);
         // Leaving a level asks for the interstitial, which covers the menu until it is closed.
         Assert.Contains("HOUSE AD", host.VisibleTexts());
@@ -64,7 +64,7 @@ public sealed class FrontEndEndToEndTests
         Press(host, "Select");
         Press(host, "Story");
         Press(host, "Level 2");
-        Assert.True(host.RunUntil(() => ActiveScene(host) == SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames), "level 2 did not open");
+        host.WaitForLoad(SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames);
         Assert.Equal(1, Constants.CurrentLevel);
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
     }

@@ -72,6 +72,7 @@ internal sealed class LevelRun : IDisposable
         Layout = LevelWorld.World.Build(runtime);
         var levels = LevelBuilder.BuildAll(Layout);
         Horse = runtime.Instantiate(HorseTemplates.Horse());
+        Horse.AddComponent(new Car { isPlayer = true, Enabled = false });
 
         var hud = new GameObject(runtime, "HUD").AddComponent(new RectTransform());
         hud.GameObject.AddComponent(new Canvas());

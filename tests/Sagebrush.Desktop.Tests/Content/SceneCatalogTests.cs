@@ -8,6 +8,7 @@ using Sagebrush.Engine.Rendering;
 namespace Sagebrush.Desktop.Tests.Content;
 
 /// <summary>Every scene of the build list builds headless and is something the window can show well.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class SceneCatalogTests
 {
     /// <summary>What Mesa's software renderer keeps near 60 frames a second with room for riders and horses.</summary>

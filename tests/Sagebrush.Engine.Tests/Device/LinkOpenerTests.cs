@@ -32,7 +32,7 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData("https://x.test/`id`")]
     [InlineData("https://x.test/a b")]
     [InlineData("https://x.test/a|b")]
-    [InlineData("https://x.test/?a=1&b=2")]
+    [InlineData("https://x.test/it's")]
     [InlineData("https://x.test/<script>")]
     [InlineData("https://x.test/a\nInjected line")]
     [InlineData("https://x.test/a%20b\"")]
@@ -55,6 +55,7 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData("https://sagebrush.example/rate")]
     [InlineData("http://sagebrush.example/news?from=menu#top")]
     [InlineData("HTTPS://Sagebrush.example:8443/%7Erider")]
+    [InlineData("https://x.test/intent/tweet?text=Ride%20the%20West&url=https%3A%2F%2Fsagebrush.example%2F")]
     public void A_safe_link_is_handed_to_the_opener_unchanged(string url)
     {
         Assert.True(_links.OpenUrl(url));
@@ -69,10 +70,20 @@ public sealed class LinkOpenerTests : IDisposable
         const string url = "https://sagebrush.example/rate";
         var info = SystemLinkOpener.CreateStartInfo(url);
 
-        Assert.False(info.UseShellExecute);
-        Assert.Equal([url], info.ArgumentList);
-        Assert.Empty(info.Arguments);
-        Assert.Equal(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+        if (OperatingSystem.IsWindows())
+        {
+            // The shell-execute of .NET hands the link to the registered browser, with no command line.
+            Assert.True(info.UseShellExecute);
+            Assert.Equal(url, info.FileName);
+        }
+        else
+        {
+            Assert.False(info.UseShellExecute);
+            Assert.Equal([url], info.ArgumentList);
+            Assert.Empty(info.Arguments);
+            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+        }
+
         Assert.False(SystemLinkOpener.Open("file:///etc/passwd"));
     }
 

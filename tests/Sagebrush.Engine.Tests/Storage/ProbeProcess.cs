@@ -14,16 +14,27 @@ public sealed class ProbeProcess : IDisposable
     private readonly List<string> _lines = [];
     private readonly System.Text.StringBuilder _errors = new();
 
-    public ProbeProcess(string mode, string dataFolder)
+    /// <param name="launcher">A program and its arguments to run the probe through (another user, a private mount).</param>
+    public ProbeProcess(string mode, string dataFolder, IReadOnlyList<string>? launcher = null)
     {
         Assert.True(File.Exists(DllPath), $"the probe is not built at {DllPath}");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : DotnetHost())
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var arg in launcher.Skip(1))
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.ArgumentList.Add(DotnetHost());
+        }
+
         start.ArgumentList.Add(DllPath);
         start.ArgumentList.Add(mode);
         start.ArgumentList.Add(dataFolder);
@@ -101,6 +112,14 @@ public sealed class ProbeProcess : IDisposable
         return true;
     }
 
+    /// <summary>Waits for it to end by itself and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        Assert.True(_process.WaitForExit(120_000), $"the probe did not exit: {Errors}");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
     /// <summary>Closes its standard input, which a holding probe takes as the cue to close the store and exit.</summary>
     public int Finish()
     {
@@ -121,7 +140,7 @@ public sealed class ProbeProcess : IDisposable
         _process.Dispose();
     }
 
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         var self = Environment.ProcessPath;
         if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet")

@@ -68,8 +68,8 @@ public static class RawSave
                 return Build("CREATE TABLE scores(name TEXT, points INTEGER); INSERT INTO scores VALUES ('Ada', 3)");
             case "a prefs table of another shape":
                 return Build("CREATE TABLE prefs(key TEXT PRIMARY KEY, value); INSERT INTO prefs VALUES ('coins', 5)");
-            case "a value that does not fit its type":
-                return Build(CreatePrefs + "; INSERT INTO prefs VALUES ('coins', 'int', 'lots')");
+            case "a view named prefs":
+                return Build("CREATE VIEW prefs AS SELECT 'coins' AS key, 'int' AS type, 5 AS value");
             case "an index out of step with its table":
                 // The key appears in the table's page first and its index's page second; changing only the
                 // first leaves a file SQLite reads happily but integrity_check rejects.

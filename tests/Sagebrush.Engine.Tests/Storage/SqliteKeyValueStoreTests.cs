@@ -103,23 +103,95 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             raw.Rows("SELECT key, type, typeof(value), value FROM prefs WHERE key <> 'name' ORDER BY key"));
     }
 
+    private const string SaveFailed = "Sagebrush could not save your progress; progress made now may be lost.";
+    private const string SavedAgain = "Sagebrush is saving your progress again.";
+
     [Fact]
-    public void A_write_the_disk_refuses_keeps_the_value_for_this_session_and_tells_the_player()
+    public void A_write_the_disk_refuses_is_told_as_it_happens_and_saved_with_the_next_write_that_goes_through()
     {
         using var opened = new OpenedStore(_folder.Path);
+        var told = new List<string>();
+        opened.Store.UserMessageChanged += told.Add;
         opened.Store.SetInt("coins", 7);
-        using (var raw = RawSave.Open(SavePath))
-        {
-            raw.Scalar("CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'disk full'); END");
-        }
+        RefuseWrites(true);
 
         opened.Store.SetInt("coins", 8);
-
         Assert.Equal(8, opened.Store.GetInt("coins"));
-        Assert.Contains("could not save", opened.Store.UserMessage, StringComparison.Ordinal);
+        Assert.Equal([SaveFailed], told);
+        Assert.Equal(SaveFailed, opened.Store.UserMessage);
         Assert.Contains(opened.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'coins'", StringComparison.Ordinal) && l.Message.Contains("disk full", StringComparison.Ordinal));
-        using var check = RawSave.Open(SavePath, SqliteOpenMode.ReadOnly);
-        Assert.Equal(7L, check.Scalar("SELECT value FROM prefs WHERE key = 'coins'"));
+
+        opened.Store.SetString("name", "Ada");
+        Assert.Equal([SaveFailed, SaveFailed], told);
+        Assert.Equal(["coins|7"], Stored());
+
+        RefuseWrites(false);
+        opened.Store.SetFloat("speed", 1.5f);
+        Assert.Equal([SaveFailed, SaveFailed, SavedAgain], told);
+        Assert.Equal(["coins|8", "name|Ada", "speed|1.5"], Stored());
+    }
+
+    [Fact]
+    public void A_refused_write_is_tried_again_when_the_store_closes()
+    {
+        using (var opened = new OpenedStore(_folder.Path))
+        {
+            opened.Store.SetInt("coins", 7);
+            RefuseWrites(true);
+            opened.Store.SetInt("coins", 8);
+            RefuseWrites(false);
+        }
+
+        Assert.Equal(["coins|8"], Stored());
+        using var backup = RawSave.Open(_folder.PathOf("progress.db.bak"), SqliteOpenMode.ReadOnly);
+        Assert.Equal(8L, backup.Scalar("SELECT value FROM prefs WHERE key = 'coins'"));
+    }
+
+    [Fact]
+    public void The_backup_follows_each_back_up_and_a_clean_close_but_never_takes_a_save_that_lost_keys()
+    {
+        using (var opened = new OpenedStore(_folder.Path))
+        {
+            opened.Store.SetInt("coins", 5);
+            opened.Store.SetInt("level", 2);
+            opened.Store.BackUp();
+            Assert.Equal(["coins|5", "level|2"], Stored("progress.db.bak"));
+            opened.Store.SetInt("coins", 9);
+            Assert.Equal(["coins|5", "level|2"], Stored("progress.db.bak"));
+        }
+
+        Assert.Equal(["coins|9", "level|2"], Stored("progress.db.bak"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.bak-*"));
+
+        using (var raw = RawSave.Open(SavePath))
+        {
+            raw.Scalar("DELETE FROM prefs WHERE key = 'level'");
+        }
+
+        using (var opened = new OpenedStore(_folder.Path))
+        {
+            Assert.Equal((null, 9, false), (opened.Store.UserMessage, opened.Store.GetInt("coins"), opened.Store.HasKey("level")));
+            opened.Store.SetInt("coins", 10);
+            opened.Store.BackUp();
+            Assert.Contains(opened.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("backup", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(["coins|9", "level|2"], Stored("progress.db.bak"));
+    }
+
+    /// <summary>A failing write hook in the file itself: every insert or update of a row is refused as a full disk would.</summary>
+    private void RefuseWrites(bool refuse)
+    {
+        using var raw = RawSave.Open(SavePath);
+        raw.Scalar(refuse
+            ? "CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+            : "DROP TRIGGER refuse");
+    }
+
+    private List<string> Stored(string file = "progress.db")
+    {
+        using var raw = RawSave.Open(_folder.PathOf(file), SqliteOpenMode.ReadOnly);
+        return raw.Rows("SELECT key, value FROM prefs ORDER BY key");
     }
 
     [Fact]

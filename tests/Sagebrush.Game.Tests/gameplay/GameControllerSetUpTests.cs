@@ -21,7 +21,7 @@ public sealed class GameControllerSetUpTests
             Character = 1,
             Coat = 2,
             StoredHorseSpeed = 0.5f,
-            Stored = new Dictionary<string, int> { [PrefKeys.SelectedHorseHealth] = 7 },
+            Stored = new Dictionary<string, int> { [PrefKeys.SelectedHorseHealth] = 5 },
         };
         using var play = new GameplayFixture(setup);
         var gallop = play.Scene.Horse.GetComponent<HorseController>()!.SpeedSets[0].Gaits[4];
@@ -37,8 +37,8 @@ public sealed class GameControllerSetUpTests
         Assert.True(play.Logged("Analytics: Mode2-L_4_S"));
 
         // The stored health holds until the level's own start sets its value.
-        Assert.Equal(7f, play.Scene.HealthSlider.MaxValue);
-        Assert.Equal(7f, play.Scene.HealthSlider.Value);
+        Assert.Equal(5f, play.Scene.HealthSlider.MaxValue);
+        Assert.Equal(5f, play.Scene.HealthSlider.Value);
         play.Step();
         Assert.Equal(3f, play.Scene.HealthSlider.MaxValue);
         Assert.Equal(3f, play.Scene.HealthSlider.Value);

@@ -61,6 +61,7 @@ public sealed class HitTests
         Assert.Equal(0f, play.TimeScale);
         Assert.True(Constants.isGameOver);
         Assert.False(play.Game.isdead);
+        Assert.Equal(LevelProgress.HorseDownReason, LevelProgress.Of(play.Runtime).FailReason);
         Assert.True(play.Logged("Analytics: Mode4-L_1_F"));
     }
 

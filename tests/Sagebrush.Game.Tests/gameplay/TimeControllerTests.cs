@@ -85,6 +85,7 @@ public sealed class TimeControllerTests
         Assert.Equal(0f, play.TimeScale);
         Assert.Equal("00:00", play.Scene.TimerLabel.Value);
         Assert.Equal(TimeController.TimeOverMessage, play.ToastText);
+        Assert.Equal(LevelProgress.TimeOverReason, LevelProgress.Of(play.Runtime).FailReason);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Sagebrush.Engine.Device;
+using Sagebrush.Engine.Rendering;
 using Sagebrush.Kits.Cameras;
+using Sagebrush.Kits.Input;
 
 namespace Sagebrush.Kits.Tests.Cameras;
 
@@ -119,13 +122,28 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void The_mouse_orbits_the_camera_within_its_pitch_limits_until_free_look_is_switched_off()
+    public void The_captured_mouse_orbits_the_camera_by_its_sensitivity_within_the_pitch_limits_until_free_look_is_switched_off()
     {
         var camera = Rig(pitch: 10f);
+        camera.CapturesCursor = true;
+        var input = PlayerInput.Of(_runtime);
+        input.MouseSensitivity = 0.25f;
         Run(0.1f);
+        Assert.True(DeviceSettings.Of(_runtime).CursorLocked);
+        Assert.False(DeviceSettings.Of(_runtime).CursorVisible);
 
         MoveMouse(new Vector2(100f, 0f));
-        Assert.Equal(100f * camera.LookSensitivity, camera.Yaw, 1e-3f);
+        Assert.Equal(25f, camera.Yaw, 1e-3f);
+
+        // Relative motion has no window edge: two full sweeps of a wide window turn as far again each time.
+        MoveMouse(new Vector2(1440f, 0f));
+        MoveMouse(new Vector2(1440f, 0f));
+        Assert.Equal(25f, camera.Yaw, 1e-2f);
+
+        input.InvertY = true;
+        MoveMouse(new Vector2(0f, -40f));
+        Assert.Equal(20f, camera.Pitch, 1e-3f);
+        input.InvertY = false;
 
         MoveMouse(new Vector2(0f, 5000f));
         Assert.Equal(camera.MaxPitch, camera.Pitch);
@@ -136,6 +154,79 @@ public sealed class FollowCameraTests : IDisposable
         MoveMouse(new Vector2(300f, -300f));
         Assert.Equal(yaw, camera.Yaw);
         Assert.Equal(camera.MaxPitch, camera.Pitch);
+        Assert.False(DeviceSettings.Of(_runtime).CursorLocked);
+    }
+
+    [Theory]
+    [InlineData("not capturing")]
+    [InlineData("clock stopped")]
+    [InlineData("free-cursor key")]
+    [InlineData("another shot on screen")]
+    [InlineData("camera switched off")]
+    public void A_free_cursor_turns_nothing_and_each_reason_to_free_it_gives_it_back(string reason)
+    {
+        var camera = Rig(pitch: 10f);
+        camera.CapturesCursor = reason != "not capturing";
+        Run(0.1f);
+
+        switch (reason)
+        {
+            case "clock stopped":
+                _runtime.Clock.TimeScale = 0f;
+                break;
+            case "free-cursor key":
+                _runtime.Input.SetKey(Key.LeftAlt, true);
+                break;
+            case "another shot on screen":
+                new GameObject("Intro Shot").AddComponent(new VirtualCamera { Priority = 100 });
+                break;
+            case "camera switched off":
+                camera.Enabled = false;
+                break;
+        }
+
+        Run(0.05f);
+        Assert.False(DeviceSettings.Of(_runtime).CursorLocked);
+        Assert.True(DeviceSettings.Of(_runtime).CursorVisible);
+
+        var yaw = camera.Yaw;
+        MoveMouse(new Vector2(200f, 0f));
+        MoveMouse(new Vector2(200f, 0f));
+        Assert.Equal(yaw, camera.Yaw);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void The_right_stick_turns_at_its_own_rate_a_second_whatever_the_frame_rate(float frame)
+    {
+        var camera = Rig(pitch: 10f);
+        PlayerInput.Of(_runtime).StickSensitivity = 90f;
+        _runtime.Step(frame);
+        _runtime.Input.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        for (var t = 0f; t < 1f - (frame / 2f); t += frame)
+        {
+            _runtime.Step(frame);
+        }
+
+        Assert.Equal(90f, camera.Yaw, 0.5f);
+    }
+
+    [Fact]
+    public void With_a_wall_at_its_back_the_target_stays_in_view_from_above()
+    {
+        var camera = Rig(pitch: 10f);
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.6f, -0.7f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(6f, 6f, 0.4f) });
+
+        Run(0.5f);
+
+        var pivot = Pivot(camera);
+        var toHead = Vector3.Normalize(pivot - camera.Transform.Position);
+        Assert.True(camera.Transform.Position.Y > pivot.Y + 0.5f, $"the camera at {camera.Transform.Position} should have risen over the target");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, toHead) > 0.9f, "the target's head should be well inside the view");
+        Assert.True(camera.Transform.Position.Z > -0.5f + camera.CollisionRadius - 0.01f, "the camera went into the wall");
     }
 
     [Fact]
@@ -171,7 +262,9 @@ public sealed class FollowCameraTests : IDisposable
 
         view.Eye = head;
         _runtime.Step(Frame);
-        Assert.Equal(head.Position, camera.Transform.Position);
+        // The eyes are at the front of the head, the way the view faces (yaw 0: +z).
+        Assert.Equal(head.Position + new Vector3(0f, 0f, view.EyeForward), camera.Transform.Position);
+        Assert.Equal(view.NearClipPlane, camera.Lens.NearClipPlane);
 
         MoveMouse(new Vector2(200f, 0f));
         var yaw = camera.Yaw;
@@ -180,9 +273,35 @@ public sealed class FollowCameraTests : IDisposable
         Assert.False(view.IsFirstPerson);
         Assert.Equal(yaw, camera.Yaw);
         Assert.InRange(Vector3.Distance(camera.Transform.Position, Pivot(camera)), 0f, 0.5f);
+        Assert.Equal(0.3f, camera.Lens.NearClipPlane);
         Run(2f);
         var behind = Pivot(camera) - Vector3.Transform(new Vector3(0f, 0f, camera.Distance), MathUtil.Euler(0f, yaw, 0f));
         Assert.Equal(0f, Vector3.Distance(behind, camera.Transform.Position), 0.01f);
+    }
+
+    [Fact]
+    public void First_person_hides_the_head_and_hat_and_third_person_draws_them_again()
+    {
+        var camera = Rig(pitch: 0f);
+        var view = camera.GameObject.AddComponent(new FirstPersonView());
+        var head = _target.GameObject.CreateChild("Head", new Vector3(0f, 1.7f, 0f));
+        var face = head.AddComponent(new MeshRenderer());
+        var hat = head.CreateChild("Hat").AddComponent(new MeshRenderer());
+        var body = _target.GameObject.AddComponent(new MeshRenderer());
+        var hiddenByTheGame = head.CreateChild("Scarf").AddComponent(new MeshRenderer { Enabled = false });
+        view.Eye = head.Transform;
+        view.HiddenParts.Add(head.Transform);
+
+        view.ShowFirstPerson();
+        Run(0.1f);
+        Assert.False(face.Enabled);
+        Assert.False(hat.Enabled);
+        Assert.True(body.Enabled);
+
+        view.ShowThirdPerson();
+        Assert.True(face.Enabled);
+        Assert.True(hat.Enabled);
+        Assert.False(hiddenByTheGame.Enabled);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class HorseControllerTests : IDisposable
 
         var entry = horse.ActiveSpeedSet.Gaits[gait];
         Assert.Equal(gait, horse.CurrentGait);
-        Assert.Equal((entry.Position * horse.BaseSpeed) + bonus, horse.Speed, 1e-3f);
+        Assert.Equal((entry.GroundSpeed * horse.BaseSpeed) + bonus, horse.Speed, 1e-3f);
     }
 
     [Theory]

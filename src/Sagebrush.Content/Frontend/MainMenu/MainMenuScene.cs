@@ -117,6 +117,10 @@ public sealed class MainMenuScene : ISceneBuilder
         MainMenuLook.Coin(HudLook.Pin(plaque.CreateChild("Coin"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 36f), new Vector2(12f, 0f)));
         var text = HudLook.Lettering(HudLook.Pin(plaque.CreateChild("Amount"), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(156f, 44f), new Vector2(-14f, 0f)),
             "", 28, TextAnchor.MiddleRight);
+        // Large sums shrink to stay clear of the coin instead of running over it.
+        text.BestFit = true;
+        text.MinSize = 18;
+        text.MaxSize = 28;
         return text;
     }
 }

@@ -1,20 +1,21 @@
 using Sagebrush.Content.Horses;
 using Sagebrush.Content.People;
+using Sagebrush.Game;
 
 namespace Sagebrush.Content.Frontend.Showroom;
 
 /// <summary>
 /// The characters and horses for sale, in roster order. The first of each is free and owned from the start; the
 /// rest cost more the better they are. Character stats run from 0 to 1; a horse's health is whole points, its speed
-/// is what the game adds to its gallop's pace, and its stamina runs from 0 to 1. The bars in the menus are sized
+/// is what the game adds to its gallop's pace, and its stamina is in the sprint bar's points. The bars in the menus are sized
 /// to the tops given here.
 /// </summary>
 public static class ShowroomRosters
 {
     public const float StatTop = 1f;
-    public const int HealthTop = 6;
-    public const float SpeedTop = 0.6f;
-    public const float StaminaTop = 1f;
+    public const int HealthTop = HorseStatRange.HealthTop;
+    public const float SpeedTop = HorseStatRange.SpeedTop;
+    public const float StaminaTop = HorseStatRange.StaminaTop;
 
     /// <summary>Character i wears look i of <see cref="PersonLooks.Players"/>, the order the gameplay scene creates riders in.</summary>
     public static IReadOnlyList<RiderEntry> Riders { get; } = ValidatedRiders(
@@ -28,12 +29,12 @@ public static class ShowroomRosters
     /// <summary>Horse i wears coat i of <see cref="HorseCoats.All"/> when the showroom opens.</summary>
     public static IReadOnlyList<HorseEntry> Horses { get; } = ValidatedHorses(
     [
-        new("Dusty", 0, 0, 3, 0.1f, 0.45f),
-        new("Copper", 1, 1500, 4, 0.2f, 0.55f),
-        new("Midnight", 2, 2500, 4, 0.3f, 0.65f),
-        new("Smoke", 3, 3500, 5, 0.35f, 0.7f),
-        new("Sundance", 4, 4500, 5, 0.45f, 0.8f),
-        new("Domino", 5, 6000, 6, 0.55f, 0.9f),
+        new("Dusty", 0, 0, 3, 0.1f, 45f),
+        new("Copper", 1, 1500, 4, 0.2f, 55f),
+        new("Midnight", 2, 2500, 4, 0.3f, 65f),
+        new("Smoke", 3, 3500, 5, 0.35f, 70f),
+        new("Sundance", 4, 4500, 5, 0.45f, 80f),
+        new("Domino", 5, 6000, 6, 0.55f, 90f),
     ]);
 
     private static RiderEntry[] ValidatedRiders(RiderEntry[] riders)

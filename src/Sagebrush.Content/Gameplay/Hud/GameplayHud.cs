@@ -51,6 +51,7 @@ public static class GameplayHud
         var (timerObject, timerText, ticking, timer) = BuildTimer(root);
         var (lapText, lapLabel) = BuildRaceLine(root, "Lap Text", 170f, 26);
         var (posText, posLabel) = BuildRaceLine(root, "Pos Text", 220f, 26);
+        BuildProgressCounter(runtime, root);
 
         var criminalEffect = BuildCriminalHealthEffect(root);
         var criminalHealth = HudBars.Bar(HudLook.TopCentre(root.CreateChild("Criminal Health"), 104f, 380f, 36f), "Criminal", 10f, 104f, HudLook.Blood, wholeNumbers: false);
@@ -62,10 +63,10 @@ public static class GameplayHud
         var (miniMap, minimap) = BuildMinimap(root, player, horse);
         var tutorial = BuildMinimapTutorial(root);
 
-        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f, 64f, 64f), "Camera", "C", HudButtons.CameraIcon);
-        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f, 64f, 64f), "Pause", "Esc", HudButtons.PauseIcon);
-        var callButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Call Horse Button"), 184f, 120f, 80f, 80f), "Call horse", "F", HudButtons.HorseshoeIcon);
-        var aimButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Aim Button"), 72f, 120f, 80f, 80f), "Aim", "RMB", HudButtons.AimIcon);
+        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f, 64f, 64f), "Camera", "C", "View", HudButtons.CameraIcon);
+        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f, 64f, 64f), "Pause", "Esc", "Menu", HudButtons.PauseIcon);
+        var callButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Call Horse Button"), 184f, 120f, 80f, 80f), "Call horse", "F", "X", HudButtons.HorseshoeIcon);
+        var aimButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Aim Button"), 72f, 120f, 80f, 80f), "Aim", "RMB", "LT", HudButtons.AimIcon);
 
         var (countDownPanel, countDown) = BuildCountDown(root);
         var hint = HudLook.Lettering(HudLook.BottomCentre(root.CreateChild("Hint"), 10f, 840f, 26f), HintLine, 18, TextAnchor.MiddleCenter);
@@ -194,6 +195,19 @@ public static class GameplayHud
         });
         var timer = display.GameObject.AddComponent(new TimeController { timerText = text });
         return (display.GameObject, text, ticking, timer);
+    }
+
+    /// <summary>
+    /// The objective's counter in the left column under the race lines; its behaviour sits on an object that stays
+    /// active, since it shows and hides the display itself.
+    /// </summary>
+    private static void BuildProgressCounter(Runtime runtime, RectTransform root)
+    {
+        var display = HudLook.TopLeft(root.CreateChild("Progress Text"), 20f, 270f, 190f, 42f);
+        var label = HudLook.Lettering(HudLook.Stretch(display.CreateChild("Label"), 4f), "", 26, TextAnchor.MiddleCenter);
+        HudLook.Plaque(display);
+        display.GameObject.SetActive(false);
+        new GameObject(runtime, "Progress Counter").AddComponent(new ProgressCounter { Display = display.GameObject, Label = label });
     }
 
     /// <summary>A race display: the label is the first child, where the race code writes.</summary>

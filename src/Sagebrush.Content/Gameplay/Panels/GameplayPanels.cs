@@ -52,7 +52,7 @@ public static class GameplayPanels
     {
         var root = PanelFrame.Root(runtime, name, MenuSortOrder);
         var handler = root.GameObject.AddComponent(new SubMenuHandler { LoadingMenuPrefab = Loading });
-        var (card, column) = PanelFrame.Card(root, MenuWidth, title, 3, withLine: kind == MenuKind.Cleared);
+        var (card, column) = PanelFrame.Card(root, MenuWidth, title, 3, withLine: kind != MenuKind.Pause);
         Button first;
         Action escape;
         switch (kind)
@@ -64,6 +64,7 @@ public static class GameplayPanels
                 escape = handler.Resume;
                 break;
             case MenuKind.Failed:
+                root.GameObject.AddComponent(new FailReasonLine { Label = PanelFrame.Line(card, MenuWidth) });
                 first = PanelFrame.Button(column, 0, "Restart", handler.Restart);
                 PanelFrame.Button(column, 1, "Skip Level (watch ad)", handler.watchAdToSkipLevel);
                 PanelFrame.Button(column, 2, "Main Menu", handler.MainMenu);

@@ -198,7 +198,7 @@ public sealed class MainMenuSceneTests
         Assert.False(menu.Shows(Title));
         Assert.True(menu.Host.RunUntil(() => menu.Host.VisibleTexts().Contains("Loading(55%)"), 600));
         menu.ReleaseSelectionScene();
-        Assert.True(menu.Host.RunUntil(() => menu.Runtime.Scenes.ActiveScene?.Name == SelectionSceneLink.SelectionSceneName, 600));
+        menu.Host.WaitForLoad(SelectionSceneLink.SelectionSceneName);
         menu.Runtime.Scenes.LoadScene(MainMenuScene.SceneName);
         menu.Host.Step(2);
 

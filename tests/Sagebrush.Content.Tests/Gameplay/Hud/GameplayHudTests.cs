@@ -125,6 +125,30 @@ public sealed class GameplayHudTests
     }
 
     [Fact]
+    public void The_counter_shows_what_the_checkpoints_have_left_and_only_while_the_level_counts_something()
+    {
+        using var game = new GameplayHudHost();
+        game.Host.Step(2);
+        Assert.DoesNotContain(game.Host.VisibleTexts(), text => text.StartsWith("Flags", StringComparison.Ordinal));
+
+        var level = new GameObject(game.Runtime, "Track");
+        var flags = new List<GameObject> { level.CreateChild("Flag 1"), level.CreateChild("Flag 2"), level.CreateChild("Flag 3") };
+        var controller = level.AddComponent(new CheckPointController { progressLabel = "Flags" });
+        controller.CheckPointList.AddRange(flags);
+        game.Host.Step(2);
+        Assert.Contains("Flags 0/3", game.Host.VisibleTexts());
+
+        controller.deleteCheckPOintAndCheckLevelClear(flags[1]);
+        controller.deleteCheckPOintAndCheckLevelClear(flags[1]);
+        game.Host.Step();
+        Assert.Contains("Flags 1/3", game.Host.VisibleTexts());
+
+        LevelProgress.Of(game.Runtime).Reset();
+        game.Host.Step();
+        Assert.DoesNotContain(game.Host.VisibleTexts(), text => text.StartsWith("Flags", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_hit_flashes_the_red_vignette_which_fades_back_out()
     {
         using var game = new GameplayHudHost();

@@ -128,7 +128,7 @@ public sealed class GameplayPanelsTests
     }
 
     [Fact]
-    public void The_cleared_panel_shows_the_cash_held_including_the_reward_added_after_it_opened()
+    public void The_cleared_panel_shows_what_the_level_paid_and_the_cash_held_including_the_reward_added_after_it_opened()
     {
         using var game = new GameplayHudHost(GameMode.Shooting);
         PlayerPrefsManager.setCash(1000);
@@ -137,7 +137,22 @@ public sealed class GameplayPanelsTests
         game.Host.Step(2);
 
         Assert.Contains("Level Cleared", game.Host.VisibleTexts());
-        Assert.Contains(CashReadout.Prefix + "1,250", game.Host.VisibleTexts());
+        Assert.Contains("Earned: 250   Cash: 1,250", game.Host.VisibleTexts());
+    }
+
+    [Fact]
+    public void The_failed_panel_says_why_the_level_was_lost()
+    {
+        using var game = new GameplayHudHost(GameMode.Simulation);
+        LevelProgress.Of(game.Runtime).ReportFailReason(LevelProgress.HorseDownReason);
+        LevelProgress.Of(game.Runtime).ReportFailReason(LevelProgress.TimeOverReason);
+
+        game.Game.GameOver();
+        game.Host.Step(2);
+
+        Assert.Contains("Level Failed", game.Host.VisibleTexts());
+        Assert.Contains(LevelProgress.HorseDownReason, game.Host.VisibleTexts());
+        Assert.DoesNotContain(LevelProgress.TimeOverReason, game.Host.VisibleTexts());
     }
 
     [Fact]

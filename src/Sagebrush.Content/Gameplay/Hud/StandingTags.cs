@@ -1,0 +1,69 @@
+using System.Numerics;
+using Sagebrush.Engine;
+using Sagebrush.Engine.Rendering;
+using Sagebrush.Engine.UI;
+
+namespace Sagebrush.Content.Gameplay.Hud;
+
+/// <summary>
+/// The standing number and suffix carried above each AI rider of a race: screen-space labels placed over a point
+/// above the horse every frame, hidden while the point is behind the camera or too far off to matter.
+/// </summary>
+public sealed class StandingTags : Behaviour
+{
+    /// <summary>Metres above the horse's origin the label hangs: over the rider's hat.</summary>
+    public const float Height = 3.4f;
+
+    /// <summary>Beyond this many metres a rider's label is left out.</summary>
+    public const float ShownWithin = 120f;
+
+    private readonly List<(Transform Horse, RectTransform Label)> _tags = [];
+    private Canvas? _canvas;
+    private UISystem? _ui;
+
+    public void Add(Transform horse, RectTransform label) => _tags.Add((horse, label));
+
+    protected override void Awake()
+    {
+        _canvas = GetComponentInParent<Canvas>();
+        _ui = UISystem.Of(Runtime);
+    }
+
+    protected override void LateUpdate()
+    {
+        var camera = Camera.Main;
+        for (var i = 0; i < _tags.Count; i++)
+        {
+            var (horse, label) = _tags[i];
+            var shown = camera is not null && _ui is not null && Place(camera, _ui.ScreenSize, horse, label);
+            if (label.GameObject.ActiveSelf != shown)
+            {
+                label.GameObject.SetActive(shown);
+            }
+        }
+    }
+
+    private bool Place(Camera camera, Vector2 window, Transform horse, RectTransform label)
+    {
+        if (horse.IsDestroyed || !horse.GameObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var at = horse.Position + new Vector3(0f, Height, 0f);
+        if (Vector3.Distance(at, camera.Transform.Position) > ShownWithin)
+        {
+            return false;
+        }
+
+        var point = camera.WorldToScreenPoint(at, window);
+        if (point.Z <= camera.NearClipPlane)
+        {
+            return false;
+        }
+
+        var scale = _canvas?.ScaleFactor ?? 1f;
+        label.AnchoredPosition = new Vector2(point.X / scale, -(window.Y - point.Y) / scale);
+        return true;
+    }
+}
