@@ -61,6 +61,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var combat = CombatHud.Build(riderControls);
         var tutorialHud = TutorialHud.Build(hudRoot);
         var hudGroup = GroupHudForIntros(hud);
+        AdsAndAnalytics.AddTo(runtime, withAnalytics: false);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
         {
