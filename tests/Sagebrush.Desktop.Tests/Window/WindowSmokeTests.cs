@@ -62,7 +62,7 @@ public sealed class WindowSmokeTests
         return (red / width, blue / width);
     }
 
-    private static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
+    internal static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sagebrush.dll"));
