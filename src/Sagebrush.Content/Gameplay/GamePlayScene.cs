@@ -58,7 +58,7 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
 
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
-        hud.Minimap.WorldMap = WorldMapPainter.Paint(runtime, layout);
+        hud.Minimap.WorldMap = layout.WorldMap;
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;
         var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
         var combat = CombatHud.Build(riderControls);

@@ -17,6 +17,6 @@ public sealed class WesternGameplayWorld(WesternWorld world) : IGameplayWorld
     public GameplayStage Build(Runtime runtime)
     {
         var layout = world.Build(runtime);
-        return new GameplayStage(layout.HorseStart, layout.AiGoals, LevelBuilder.BuildAll(layout));
+        return new GameplayStage(layout.HorseStart, layout.AiGoals, LevelBuilder.BuildAll(layout), WorldMapPainter.Paint(runtime, layout));
     }
 }
