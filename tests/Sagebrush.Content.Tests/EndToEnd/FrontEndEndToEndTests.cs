@@ -51,6 +51,10 @@ public sealed class FrontEndEndToEndTests
         Press(host, "Main Menu");
         host.WaitForLoad("Main Menu", 20 * SecondsOfFrames);
         host.Step(10);
+        // Leaving a level asks for the interstitial, which covers the menu until it is closed.
+        Assert.Contains("HOUSE AD", host.VisibleTexts());
+        Press(host, "Close");
+        Assert.DoesNotContain("HOUSE AD", host.VisibleTexts());
 
         Assert.Equal(reward, host.Store.GetInt(PrefKeys.Cash));
         Assert.Equal(1, host.Store.GetInt(PrefKeys.UnlockedSimulationLevels));
