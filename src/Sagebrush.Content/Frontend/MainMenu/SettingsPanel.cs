@@ -9,7 +9,7 @@ using Sagebrush.Game;
 namespace Sagebrush.Content.Frontend.MainMenu;
 
 /// <summary>
-/// The settings panel over the title: graphics Low, Medium or High and sound On or Off, each choice a brass plate
+/// The settings panel over the title: graphics Low, Medium or High, sound On or Off and "Remove ads" No or Yes, each choice a brass plate
 /// that the settings controller marks solid (with a shine sweeping over it) when chosen and leaves as a dim
 /// sheen otherwise; the mouse's and the stick's look speed with a - and a + beside the value, up and down inverted
 /// or not; and Close. It has its own canvas above the menu, so the keys stay inside it while it is open.
@@ -33,7 +33,7 @@ internal static class SettingsPanel
         root.GameObject.AddComponent(new CanvasScaler());
         root.GameObject.AddComponent(new Canvas { SortOrder = SortOrder });
         HudLook.Fill(HudLook.Stretch(root.CreateChild("Backdrop")), new Color(18, 12, 8, 160)).RaycastTarget = true;
-        var card = MainMenuLook.Card(HudLook.Centre(root.CreateChild("Card"), CardWidth, 600f));
+        var card = MainMenuLook.Card(HudLook.Centre(root.CreateChild("Card"), CardWidth, 672f));
         MainMenuLook.Heading(card, CardWidth, "Settings", 18f);
 
         var controller = new SettingsController { settingsPanel = root.GameObject, selectedSprite = SelectedPicture, normalSprite = NormalPicture };
@@ -56,14 +56,20 @@ internal static class SettingsPanel
         controller.invertOff = Choice(card, "Invert Off", "Off", 0, 384f, () => Choose(click, () => controller.setInvertLook(false)));
         controller.invertOn = Choice(card, "Invert On", "On", 1, 384f, () => Choose(click, () => controller.setInvertLook(true)));
 
+        var ads = new RemoveAdsSwitch { selectedSprite = SelectedPicture, normalSprite = NormalPicture };
+        Caption(card, "Remove ads", 456f).Wrap = false;
+        ads.No = Choice(card, "No", 0, 456f, () => Choose(click, () => ads.removeAds(false)));
+        ads.Yes = Choice(card, "Yes", 1, 456f, () => Choose(click, () => ads.removeAds(true)));
+        root.GameObject.AddComponent(ads);
+
         void Close()
         {
             click();
             root.GameObject.SetActive(false);
         }
 
-        var close = MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Close"), 470f, 280f, 52f), "Close", 24, Close);
-        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 536f, CardWidth - 60f, 26f), "Your choices are kept for next time", 18);
+        var close = MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Close"), 542f, 280f, 52f), "Close", 24, Close);
+        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 608f, CardWidth - 60f, 26f), "Your choices are kept for next time", 18);
 
         var choices = new[] { controller.Low, controller.Medium, controller.High };
         root.GameObject.AddComponent(new MenuPanelKeys
@@ -83,7 +89,7 @@ internal static class SettingsPanel
         choose();
     }
 
-    private static void Caption(RectTransform card, string caption, float top) =>
+    private static Text Caption(RectTransform card, string caption, float top) =>
         HudLook.Ink(HudLook.TopLeft(card.CreateChild(caption), 40f, top, 150f, ChoiceHeight), caption, 26, TextAnchor.MiddleLeft);
 
     /// <summary>The value shown between a row's − and + buttons.</summary>
