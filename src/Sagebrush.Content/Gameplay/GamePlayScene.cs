@@ -25,7 +25,7 @@ namespace Sagebrush.Content.Gameplay;
 /// <see cref="GameController"/> that creates the rider and the level chosen in the menus. Everything the controller
 /// and the level call is set and bound here.
 /// </summary>
-public sealed class GamePlayScene : ISceneBuilder
+public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
 {
     public const string SceneName = "GamePlay";
     public const string CameraRigName = "Camera Rig";
@@ -35,18 +35,21 @@ public sealed class GamePlayScene : ISceneBuilder
     /// <summary>Physics steps the player's horse must stay by a runaway to rope it: 3 s.</summary>
     private const int HorseCatchingSteps = 150;
 
-    private readonly WesternWorld _world = new();
+    public GamePlayScene()
+        : this(new WesternGameplayWorld())
+    {
+    }
 
     public string Name => SceneName;
 
-    public void Prepare(Action<float> reportProgress) => _world.Prepare(reportProgress);
+    public void Prepare(Action<float> reportProgress) => world.Prepare(reportProgress);
 
     public void Build(Runtime runtime)
     {
-        var layout = _world.Build(runtime);
+        var layout = world.Build(runtime);
         PeopleTemplates.Register(runtime.Templates);
         WeaponTemplates.Register(runtime.Templates);
-        var levels = LevelBuilder.BuildAll(layout);
+        var levels = layout.Levels;
 
         var horse = runtime.Instantiate(HorseTemplates.Horse(coat: 0), layout.HorseStart.Position, layout.HorseStart.Rotation);
         if (horse.GetComponentInChildren<HorseAI>(includeInactive: true) is { } horseAI)
@@ -60,11 +63,13 @@ public sealed class GamePlayScene : ISceneBuilder
         var ropeTie = TieRopesTo(horse);
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        hud.Minimap.WorldMap = layout.WorldMap;
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;
         var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
         var combat = CombatHud.Build(riderControls);
         var tutorialHud = TutorialHud.Build(hudRoot);
         var hudGroup = GroupHudForIntros(hud);
+        AdsAndAnalytics.AddTo(runtime, withAnalytics: false);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
         {
@@ -111,6 +116,7 @@ public sealed class GamePlayScene : ISceneBuilder
             MiniMapTutorial = hud.MiniMapTutorial,
             MiniMapObj = hud.MiniMap,
             offScreenIndicaror = hud.Markers,
+            itemsToGiveOnAiDeadPrefabs = [AmmoPickup.Template],
         });
 
         hud.HorseCatching.MaxValue = HorseCatchingSteps * HorseThatFollows.FillPerStep;
@@ -209,6 +215,7 @@ public sealed class GamePlayScene : ISceneBuilder
         rig.AddComponent(new FirstPersonView());
         rig.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.6f, 0.6f), Enabled = false });
         var pivot = rig.CreateChild("Pivot");
+        pivot.AddComponent(new playshakeanimation());
         var eye = pivot.CreateChild("Main Camera");
         eye.Tag = Camera.MainCameraTag;
         eye.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.2f, FarClipPlane = 1200f });

@@ -50,7 +50,7 @@ internal static class BountyWiring
     {
         var start = plan.Goals[index % plan.Goals.Count];
         var name = count == 1 ? "Outlaw" : $"Outlaw {index + 1}";
-        var man = root.Runtime.Instantiate(PeopleTemplates.Outlaw(name, Looks[index % Looks.Length]), start.Position, start.Rotation, root.Transform);
+        var man = root.Runtime.Instantiate(PeopleTemplates.WantedMan(name, Looks[index % Looks.Length]), start.Position, start.Rotation, root.Transform);
         var hips = man.Transform.FindDeep("Hips")!;
         var chest = man.Transform.FindDeep("Chest")!;
         var health = man.CreateChild("Health").AddComponent(new Image { FillAmount = 1f });

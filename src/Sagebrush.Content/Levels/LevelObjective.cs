@@ -27,4 +27,10 @@ public sealed record LevelObjective
 
     /// <summary>The runaway horses to catch and lead to the level's checkpoint.</summary>
     public IReadOnlyList<Runaway> Runaways { get; init; } = [];
+
+    /// <summary>The gunmen of a fight; the level clears when the last of them is down.</summary>
+    public IReadOnlyList<GunmanPost> Gunmen { get; init; } = [];
+
+    /// <summary>The boards of a target practice, knocked down one by one.</summary>
+    public IReadOnlyList<WorldSpot> Targets { get; init; } = [];
 }

@@ -31,6 +31,10 @@ internal sealed class LevelPlan
     /// <summary>Each runaway horse's start and the points it wanders round.</summary>
     public IReadOnlyList<(SpotPose Start, IReadOnlyList<SpotPose> Route)> Runaways { get; init; } = [];
 
+
+    public IReadOnlyList<(GunmanPost Post, SpotPose At, IReadOnlyList<SpotPose> RunSpots)> Gunmen { get; init; } = [];
+
+    public IReadOnlyList<SpotPose> Targets { get; init; } = [];
     /// <summary>The race of a racing level or a courier race, or null.</summary>
     public RacePlan? Race { get; init; }
 

@@ -24,6 +24,12 @@ public enum ObjectiveKind
     /// <summary>Catch the runaway horses and lead them to where they belong.</summary>
     RunawayHorses,
 
+
+    /// <summary>Shoot down every gunman; his shots cost the player health.</summary>
+    Gunfight,
+
+    /// <summary>Shoot down the practice targets.</summary>
+    TargetPractice,
     /// <summary>Learn the controls hint by hint beside boards to shoot at, then ride to the destination (the first checkpoint).</summary>
     Tutorial,
 }

@@ -54,8 +54,8 @@ public sealed class RunawayRulesTests
     [Fact]
     public void Outside_level_15_the_reminder_keeps_coming_after_the_catch_and_the_led_runaway_steps_up_to_a_sprint_with_the_player()
     {
-        using var play = Open(GameMode.Shooting, 2);
-        Assert.Equal(20, play.Level.levelNumber);
+        using var play = Open(GameMode.Simulation, 16);
+        Assert.Equal(17, play.Level.levelNumber);
         play.Mount();
         var (catcher, runaway) = Runaway(play);
         Assert.True(play.Host.RunUntil(() => { play.RideToward(runaway.Position, walk: play.FlatDistance(runaway.Position) < 8f); return catcher.IsCaught; }, 60 * 120));

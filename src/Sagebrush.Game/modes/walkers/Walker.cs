@@ -23,6 +23,7 @@ public abstract class Walker : Behaviour
     private WalkerHats? _hats;
     private Action? _onAnimatorMoved;
     private Animator? _speedAnimator;
+    private Action? _clearAssignedDes;
 
     /// <summary>Whether a goal was picked within the last five seconds.</summary>
     protected bool assignedDes;
@@ -81,7 +82,8 @@ public abstract class Walker : Behaviour
 
         assignedDes = true;
         pickNewGoal();
-        Invoke(setAssignDest, GoalPickInterval);
+        // One delegate for all the picks: a new one each time would be garbage every five seconds per walker.
+        Invoke(_clearAssignedDes ??= setAssignDest, GoalPickInterval);
     }
 
     public void setAssignDest() => assignedDes = false;
