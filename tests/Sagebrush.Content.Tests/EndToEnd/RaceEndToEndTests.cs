@@ -57,6 +57,9 @@ public sealed class RaceEndToEndTests
         var host = new HeadlessHost();
         host.Load([.. SceneCatalog.BuildList]);
         host.Store.SetInt(PrefKeys.Cash, cash);
+
+        // The menus store the chosen horse's stamina; the sprint spends it.
+        host.Store.SetFloat(PrefKeys.SelectedHorseStamina, Sagebrush.Content.Frontend.Showroom.ShowroomRosters.Horses[0].Stamina);
         Constants.ModeNumber = (int)mode;
         Constants.CurrentLevel = index;
         host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);
