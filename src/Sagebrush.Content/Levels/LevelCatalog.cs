@@ -134,6 +134,7 @@ public static class LevelCatalog
             ObjectiveKind.ParcelRun => (1, true, true, false),
             ObjectiveKind.TownErrands => (1, false, false, false),
             ObjectiveKind.StableFetch => (1, false, false, true),
+            ObjectiveKind.Gunfight or ObjectiveKind.TargetPractice => (0, false, false, false),
             ObjectiveKind.Tutorial => (1, false, false, false),
             _ => throw Fault(record, $"its objective {objective.Kind} is unknown."),
         };
@@ -148,6 +149,17 @@ public static class LevelCatalog
         if ((!hazards && objective.Hazards.Count > 0) || (!midway && objective.MidwayStart is not null) || (stable != objective.Stable is not null))
         {
             throw Fault(record, $"a {objective.Kind} has hazards and a midway start only on a parcel run, and a stable only on a stable fetch.");
+        }
+
+        var (gunmen, targets) = (objective.Gunmen.Count, objective.Targets.Count);
+        if (objective.Kind == ObjectiveKind.Gunfight ? gunmen is < 3 or > 12 || targets > 0 : gunmen > 0)
+        {
+            throw Fault(record, $"a fight has 3 to 12 gunmen and no targets, and only a fight has gunmen ({gunmen}).");
+        }
+
+        if (objective.Kind == ObjectiveKind.TargetPractice ? targets == 0 || (record.LevelNumber == 7 && targets != 6) : targets > 0)
+        {
+            throw Fault(record, $"a target practice has targets (six in level 7), and only a practice has them ({targets}).");
         }
 
         foreach (var hazard in objective.Hazards)

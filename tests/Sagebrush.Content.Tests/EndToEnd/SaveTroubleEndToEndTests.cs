@@ -110,36 +110,5 @@ public sealed class SaveTroubleEndToEndTests
         return connection;
     }
 
-    /// <summary>Clicks the middle of the shown, usable button captioned <paramref name="caption"/>, and lets the screen answer.</summary>
-    private static void Press(HeadlessHost host, string caption)
-    {
-        Button? found = null;
-        Assert.True(host.RunUntil(() => (found = FindButton(host.Runtime, caption)) is not null, 5 * SecondsOfFrames),
-            $"no button '{caption}' on screen; texts: {string.Join(" | ", host.VisibleTexts())}");
-        host.Click(found!.RectTransform.GetScreenRect().Center);
-        host.Step(SecondsOfFrames / 2);
-    }
-
-    private static Button? FindButton(Runtime runtime, string caption)
-    {
-        var buttons = new List<Button>();
-        runtime.FindObjectsOfType(buttons);
-        foreach (var button in buttons)
-        {
-            if (!button.IsInteractable() || !button.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            foreach (var text in button.GameObject.GetComponentsInChildren<Text>())
-            {
-                if (text.Value == caption && text.GameObject.ActiveInHierarchy)
-                {
-                    return button;
-                }
-            }
-        }
-
-        return null;
-    }
+    private static void Press(HeadlessHost host, string caption) => ScreenButtons.Press(host, caption, SecondsOfFrames / 2);
 }

@@ -191,6 +191,8 @@ public sealed class TrainingLevelEndToEndTests
         play.Click(MouseButton.Left);
         Assert.Equal(80f, health.Current);
         host.StepSeconds(0.5f);
+        townsman.Transform.Position = rider.Position + (rider.Forward * 1.2f);
+        host.Step();
         play.Click(MouseButton.Left);
         Assert.Equal(60f, health.Current);
 
