@@ -79,8 +79,15 @@ public sealed class HardPlaceTests : IDisposable
         }
 
         using var probe = new ProbeProcess("fill", _folder.Path,
-            [unshare, "-m", "--", "sh", "-c", "mount -t tmpfs -o size=256k sagebrush-test \"$0\" && exec \"$@\"", _folder.Path]);
-        Assert.True(probe.WaitForExit() == 0, probe.Errors);
+            [unshare, "-m", "--", "sh", "-c", "mount -t tmpfs -o size=256k sagebrush-test \"$0\" || exit 99; exec \"$@\"", _folder.Path]);
+        var exitCode = probe.WaitForExit();
+        if (exitCode == 99 || (exitCode != 0 && probe.Errors.StartsWith("unshare:", StringComparison.Ordinal)))
+        {
+            // A sandbox that lets root make no mounts: there is no tiny disk to be had here.
+            return;
+        }
+
+        Assert.True(exitCode == 0, probe.Errors);
 
         var lines = probe.Lines;
         Assert.Equal(3, lines.Count);
@@ -130,7 +137,16 @@ public sealed class HardPlaceTests : IDisposable
             return [];
         }
 
-        return FindOnPath("setpriv") is { } setpriv ? [setpriv, $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--"] : null;
+        if (FindOnPath("setpriv") is not { } setpriv)
+        {
+            return null;
+        }
+
+        // The probe and dotnet must be within that user's reach (not under a private home folder, say).
+        string[] launcher = [setpriv, $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--"];
+        using var check = Process.Start(launcher[0], [.. launcher[1..], "sh", "-c", "test -r \"$0\" && test -x \"$1\"", ProbeProcess.DllPath, ProbeProcess.DotnetHost()]);
+        check.WaitForExit();
+        return check.ExitCode == 0 ? launcher : null;
     }
 
     private static string? FindOnPath(string program) =>
