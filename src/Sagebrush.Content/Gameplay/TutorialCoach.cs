@@ -129,6 +129,12 @@ public sealed class TutorialCoach : Behaviour
         {
             var done = _step;
             Hide(done);
+            if (MessageSyatem.instance?.msgText?.Value == ToastOf(done))
+            {
+                // Done is done: the hint's toast goes with its overlay (the tutorial hides toasts in its own levels).
+                Tutorial?.disableMsg();
+            }
+
             MoveOn(done);
         }
     }
