@@ -153,7 +153,8 @@ public sealed class ShootingLevelEndToEndTests
 
             input.SetMouseButton(MouseButton.Right, true);
             var camera = Camera.Main!.Transform;
-            if (ShootableWeapon.Active is { Cartridges: 0, IsReloading: false } weapon)
+            // A press starts the reload button's sequence, which a second press would start over: wait for it.
+            if (ShootableWeapon.Active is { Cartridges: 0, IsReloading: false } weapon && ReloadRidingWeapon.instance is not { IsReloading: true })
             {
                 input.SetKey(weapon.TotalReserve > 0 ? Key.R : Key.Q, !_reloadKey);
                 _reloadKey = !_reloadKey;
