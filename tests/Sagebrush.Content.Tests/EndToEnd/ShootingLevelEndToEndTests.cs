@@ -115,7 +115,7 @@ public sealed class ShootingLevelEndToEndTests
         private const float Sensitivity = 0.15f;
         private Vector2 _mouse = new(640f, 360f);
         private bool _clicked;
-        private bool _reloadKey;
+        private int _reloadWait;
 
         public int Count => targets.Count;
 
@@ -153,15 +153,21 @@ public sealed class ShootingLevelEndToEndTests
 
             input.SetMouseButton(MouseButton.Right, true);
             var camera = Camera.Main!.Transform;
-            if (ShootableWeapon.Active is { Cartridges: 0, IsReloading: false } weapon)
+            // An empty gun: R once and wait for the rounds, or the rifle (key 3) when the pistol has none left.
+            input.SetKey(Key.R, false);
+            input.SetKey(Key.Alpha3, false);
+            if (ShootableWeapon.Active is { Cartridges: 0 } weapon)
             {
-                input.SetKey(weapon.TotalReserve > 0 ? Key.R : Key.Q, !_reloadKey);
-                _reloadKey = !_reloadKey;
+                if (_reloadWait-- <= 0)
+                {
+                    input.SetKey(weapon.TotalReserve > 0 ? Key.R : Key.Alpha3, true);
+                    _reloadWait = 180;
+                }
+
                 return true;
             }
 
-            input.SetKey(Key.R, false);
-            input.SetKey(Key.Q, false);
+            _reloadWait = 0;
             var aimAt = target.Position + new Vector3(0f, target.GetComponent<ShootingTarget>() is null ? 1.25f : WeaponMeshes.TargetBoardRadius, 0f);
             var look = Vector3.Normalize(aimAt - camera.Position);
             var rig = host.Runtime.FindObjectOfType<FollowCamera>()!;
