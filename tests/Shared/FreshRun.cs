@@ -45,5 +45,9 @@ internal static class FreshRun
         HorseSelectionLatest.instance = null;
         ProfileImageSetter.instance = null;
         loadlevel1.async1 = null;
+        AdsCallerManager.ResetForNewRun();
+        AdsManager.instance = null;
+        PPMAdCaller.lastAdLocation = AdLocation.MainMenu;
+        CustomAnalytics.ResetForNewRun();
     }
 }

@@ -25,24 +25,27 @@ namespace Sagebrush.Content.Gameplay;
 /// <see cref="GameController"/> that creates the rider and the level chosen in the menus. Everything the controller
 /// and the level call is set and bound here.
 /// </summary>
-public sealed class GamePlayScene : ISceneBuilder
+public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
 {
     public const string SceneName = "GamePlay";
     public const string CameraRigName = "Camera Rig";
     public const string HudMenuTag = "HudMenu";
 
-    private readonly WesternWorld _world = new();
+    public GamePlayScene()
+        : this(new WesternGameplayWorld())
+    {
+    }
 
     public string Name => SceneName;
 
-    public void Prepare(Action<float> reportProgress) => _world.Prepare(reportProgress);
+    public void Prepare(Action<float> reportProgress) => world.Prepare(reportProgress);
 
     public void Build(Runtime runtime)
     {
-        var layout = _world.Build(runtime);
+        var layout = world.Build(runtime);
         PeopleTemplates.Register(runtime.Templates);
         WeaponTemplates.Register(runtime.Templates);
-        var levels = LevelBuilder.BuildAll(layout);
+        var levels = layout.Levels;
 
         var horse = runtime.Instantiate(HorseTemplates.Horse(coat: 0), layout.HorseStart.Position, layout.HorseStart.Rotation);
         if (horse.GetComponentInChildren<HorseAI>(includeInactive: true) is { } horseAI)
@@ -55,11 +58,13 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        hud.Minimap.WorldMap = layout.WorldMap;
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;
         var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
         var combat = CombatHud.Build(riderControls);
         var tutorialHud = TutorialHud.Build(hudRoot);
         var hudGroup = GroupHudForIntros(hud);
+        AdsAndAnalytics.AddTo(runtime, withAnalytics: false);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
         {

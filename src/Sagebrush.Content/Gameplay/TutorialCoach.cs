@@ -114,6 +114,12 @@ public sealed class TutorialCoach : Behaviour
             SkipTutorial();
         }
 
+        if (Controls?.Rider is { IsDead: true })
+        {
+            Hide(_step);
+            return;
+        }
+
         var look = input.LookDegrees(Runtime.Clock.DeltaTime);
         _looked += MathF.Abs(look.X) + MathF.Abs(look.Y);
         if (_step != TutorialStep.None && Done(_step))
@@ -162,6 +168,11 @@ public sealed class TutorialCoach : Behaviour
         _picksAtShow = _picks;
         Hud?.HintOf(step)?.SetActive(true);
         Tutorial?.showMsg(ToastOf(step));
+        if (step == TutorialStep.Mount)
+        {
+            // The training starts without the call-horse button; the whistle's hint brings it, to point at.
+            GameController.instance?.CallButton?.SetActive(true);
+        }
     }
 
     private void Hide(TutorialStep step)

@@ -74,10 +74,9 @@ internal static class LevelAssembler
 
         if (record.Objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch)
         {
-            if (GameController.instance?.Horse is { } horse)
-            {
-                manager.ThingsToDisableWhenStart.Add(horse);
-            }
+            // The scene's horse is the game controller's; the level is made while the controller wakes, so it is
+            // looked up as the level starts rather than while the template is built.
+            manager.eventsToCallAtStart.AddListener(static () => GameController.instance?.Horse?.SetActive(false));
         }
         else
         {
@@ -88,11 +87,7 @@ internal static class LevelAssembler
     /// <summary>The minimap stays away until the first mount brings it with its hint, even past the display shown at skip.</summary>
     private static void MinimapOnMount(LevelManager manager)
     {
-        if (GameController.instance?.MiniMapObj is { } minimap)
-        {
-            manager.ThingsToDisableWhenStart.Add(minimap);
-        }
-
+        manager.eventsToCallAtStart.AddListener(static () => GameController.instance?.MiniMapObj?.SetActive(false));
         manager.eventsToCallAtSkip.AddListener(static () => GameController.instance?.MiniMapObj?.SetActive(false));
         manager.eventsToCallWhenMountOnHorse.AddListener(manager.showMiniMapTut);
     }

@@ -33,6 +33,9 @@ public static class PeopleTemplates
 
     private const float BodyRadius = 0.3f;
 
+    /// <summary>Health a punch of the player's rider takes from a person of 100.</summary>
+    private const float PunchDamage = 20f;
+
     /// <summary>The player's rider in <paramref name="look"/>; its ragdoll is built but off.</summary>
     public static Template PlayerRider(PersonLook look)
     {
@@ -50,6 +53,9 @@ public static class PeopleTemplates
             root.AddComponent(new Ragdoll());
             root.AddComponent(new PlayerController { capsuleCollider = root.GetComponent<CapsuleCollider>(), isMale = look.IsMale });
             root.AddComponent(new PlayerRagdollController { RagdollPrefabOfThisPlayer = fallen });
+            var punch = root.AddComponent(new RiderPunch());
+            var relay = root.AddComponent(new DamageRelay { stat = StatModifier.Damage(PunchDamage) });
+            punch.Hit.AddListener(relay.DealDamage);
             AddRig(root, look, meshes, animator);
             return root;
         });

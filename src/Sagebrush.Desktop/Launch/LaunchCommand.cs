@@ -55,6 +55,7 @@ internal static class LaunchCommand
             frames, screenshot, scene, dataDir, seed, inputScript, dev, width, height, msaa, mode, level,
         };
         root.Validators.Add(r => RequireLevelOfMode(r, mode, level, levelsPerMode));
+        root.Subcommands.Add(Report(output, error));
         root.SetAction(result => start(new LaunchOptions
         {
             Frames = result.GetValue(frames),
@@ -89,6 +90,17 @@ internal static class LaunchCommand
         error.WriteLine();
         root.Parse(["--help"]).Invoke(configuration);
         return UsageErrorExitCode;
+    }
+
+    /// <summary>`report [--data-dir DIR] [--out FILE]`: the play report page from the analytics of the data folder.</summary>
+    private static Command Report(TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Read the analytics of the data folder DIR.", HelpName = "DIR" };
+        var outFile = new Option<string?>("--out") { Description = "Write the page to FILE (default: analytics/report.html in the data folder).", HelpName = "FILE" };
+        var report = new Command("report", "Write an HTML page of the analytics: starts, clears, fails and time per level.") { dataDir, outFile };
+        report.SetAction(result => ReportCommand.Run(
+            Path.GetFullPath(result.GetValue(dataDir) ?? DataFolders.Default()), result.GetValue(outFile), output, error));
+        return report;
     }
 
     /// <summary>The option's value as a whole number from <paramref name="minimum"/> to <paramref name="maximum"/>, or an error.</summary>

@@ -2,14 +2,17 @@ using Raylib_cs;
 using Sagebrush.Content.People;
 using Sagebrush.Content.World;
 using Sagebrush.Engine.Logging;
+using PaintedPicture = Sagebrush.Engine.UI.PaintedPicture;
+using PictureStore = Sagebrush.Engine.UI.PictureStore;
 
 namespace Sagebrush.Desktop.UI;
 
 /// <summary>
-/// The pictures UI images ask for by name, painted in code the first time each is used: Circle, Ring, SoftCircle and
-/// Gradient, the marker arrow and pin and the weapon icons (unarmedMobileIcon, pistol, sniper, "ShotGun " and bow)
-/// in white (an image's colour tints them), Parchment, a paper panel with a
-/// dark-wood edge, the minimap disc, and people's portraits. An unknown
+/// The pictures UI images ask for by name, painted in code the first time each is used: Circle, Ring, SoftCircle,
+/// Diamond, Square and Gradient, the marker arrow and pin and the weapon icons (unarmedMobileIcon, pistol, sniper,
+/// "ShotGun " and bow) in white (an image's colour tints them), Parchment, a paper panel with a
+/// dark-wood edge, the minimap disc, and people's portraits. Pictures the game painted itself (in the runtime's
+/// <see cref="PictureStore"/>) come first and are uploaded again when they change. An unknown
 /// name draws as a plain rectangle, with one error line so the missing picture gets noticed.
 /// </summary>
 internal sealed unsafe class PictureBook : IDisposable
@@ -18,10 +21,19 @@ internal sealed unsafe class PictureBook : IDisposable
     private const int PortraitSize = 256;
 
     private readonly Dictionary<string, Texture2D?> _pictures = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, (PaintedPicture Picture, int Version, Texture2D Texture)> _painted = new(StringComparer.Ordinal);
+
+    /// <summary>The running game's painted pictures, set before each draw.</summary>
+    public PictureStore? Painted { get; set; }
 
     /// <summary>The picture of that name, or null when there is none.</summary>
     public Texture2D? Get(string name)
     {
+        if (Painted is { } store && store.TryGet(name, out var painted))
+        {
+            return Upload(name, painted);
+        }
+
         if (_pictures.TryGetValue(name, out var texture))
         {
             return texture;
@@ -39,6 +51,12 @@ internal sealed unsafe class PictureBook : IDisposable
 
     public void Dispose()
     {
+        foreach (var (_, _, texture) in _painted.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _painted.Clear();
         foreach (var texture in _pictures.Values)
         {
             if (texture is { } t)
@@ -48,6 +66,42 @@ internal sealed unsafe class PictureBook : IDisposable
         }
 
         _pictures.Clear();
+    }
+
+    /// <summary>A painted picture's texture, made the first time and refreshed whenever the picture changed since.</summary>
+    private Texture2D Upload(string name, PaintedPicture picture)
+    {
+        if (_painted.TryGetValue(name, out var known))
+        {
+            if (ReferenceEquals(known.Picture, picture))
+            {
+                if (known.Version != picture.Version)
+                {
+                    fixed (byte* data = picture.Pixels)
+                    {
+                        Raylib.UpdateTexture(known.Texture, data);
+                    }
+
+                    _painted[name] = (picture, picture.Version, known.Texture);
+                }
+
+                return known.Texture;
+            }
+
+            Raylib.UnloadTexture(known.Texture);
+        }
+
+        Texture2D texture;
+        fixed (byte* data = picture.Pixels)
+        {
+            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _painted[name] = (picture, picture.Version, texture);
+        return texture;
     }
 
     /// <summary>A person's portrait ("portrait:Cowgirl"), painted by the people's own portrait painter.</summary>
@@ -81,6 +135,8 @@ internal sealed unsafe class PictureBook : IDisposable
             "PARCHMENT" => Parchment,
             "MINIMAP-DISC" => MinimapDisc,
             "MARKER-ARROW" => static (x, y) => White(Arrow(x, y)),
+            "DIAMOND" => static (x, y) => White(Math.Clamp((0.9f - MathF.Abs(x) - MathF.Abs(y)) * Size * 0.5f, 0f, 1f)),
+            "SQUARE" => static (x, y) => White(Math.Clamp((0.8f - MathF.Max(MathF.Abs(x), MathF.Abs(y))) * Size * 0.5f, 0f, 1f)),
             "UNARMEDMOBILEICON" => static (x, y) => White(Fist(x, y)),
             "PISTOL" => static (x, y) => White(Revolver(x, y)),
             "SNIPER" => static (x, y) => White(Rifle(x, y)),

@@ -123,6 +123,7 @@ public sealed partial class GameController : Behaviour
         DressHorseAndCreateRider();
         instantiateLevel();
         CustomAnalytics.LevelStart(Constants.ModeNumber, Constants.CurrentLevel);
+        AdsCallerManager.Instance?.HideBanner_2();
     }
 
     protected override void Start()

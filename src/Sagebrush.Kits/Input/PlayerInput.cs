@@ -73,6 +73,12 @@ public sealed class PlayerInput
     /// <summary>Whether the mouse turns the view now: the cursor is captured.</summary>
     public bool MouseLooks => _device.CursorLocked;
 
+    /// <summary>
+    /// True while something covers the game (a full-screen ad): every action reads as not held and the move and look
+    /// vectors are zero, so nothing behind it moves, fires or pauses.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     public static PlayerInput Of(Runtime runtime) => runtime.GetSystem(static r => new PlayerInput(r));
 
     public ActionBinding Binding(GameAction action) => _bindings[(int)action];
@@ -88,6 +94,11 @@ public sealed class PlayerInput
 
     public bool Held(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -102,6 +113,11 @@ public sealed class PlayerInput
 
     public bool Pressed(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -116,6 +132,11 @@ public sealed class PlayerInput
 
     public bool Released(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -133,6 +154,11 @@ public sealed class PlayerInput
     {
         get
         {
+            if (Suspended)
+            {
+                return Vector2.Zero;
+            }
+
             var x = (Held(GameAction.MoveRight) ? 1f : 0f) - (Held(GameAction.MoveLeft) ? 1f : 0f);
             var y = (Held(GameAction.MoveForward) ? 1f : 0f) - (Held(GameAction.MoveBack) ? 1f : 0f);
             var stick = new Vector2(_input.GetAxis(GamepadAxis.LeftX), _input.GetAxis(GamepadAxis.LeftY));
@@ -154,6 +180,11 @@ public sealed class PlayerInput
     /// </summary>
     public Vector2 LookDegrees(float deltaTime)
     {
+        if (Suspended)
+        {
+            return Vector2.Zero;
+        }
+
         var look = MouseLooks ? _input.MouseDelta * MouseSensitivity : Vector2.Zero;
         var stick = new Vector2(_input.GetAxis(GamepadAxis.RightX), -_input.GetAxis(GamepadAxis.RightY));
         if (stick.Length() > StickDeadZone)

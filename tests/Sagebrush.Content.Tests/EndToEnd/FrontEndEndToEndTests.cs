@@ -51,6 +51,10 @@ public sealed class FrontEndEndToEndTests
         Press(host, "Main Menu");
         host.WaitForLoad("Main Menu", 20 * SecondsOfFrames);
         host.Step(10);
+        // Leaving a level asks for the interstitial, which covers the menu until it is closed.
+        Assert.Contains("HOUSE AD", host.VisibleTexts());
+        Press(host, "Close");
+        Assert.DoesNotContain("HOUSE AD", host.VisibleTexts());
 
         Assert.Equal(reward, host.Store.GetInt(PrefKeys.Cash));
         Assert.Equal(1, host.Store.GetInt(PrefKeys.UnlockedSimulationLevels));
@@ -67,36 +71,5 @@ public sealed class FrontEndEndToEndTests
 
     private static string? ActiveScene(HeadlessHost host) => host.Runtime.Scenes.ActiveScene?.Name;
 
-    /// <summary>Clicks the middle of the shown, usable button captioned <paramref name="caption"/>, and lets the menu answer.</summary>
-    private static void Press(HeadlessHost host, string caption)
-    {
-        Button? found = null;
-        Assert.True(host.RunUntil(() => (found = FindButton(host.Runtime, caption)) is not null, 5 * SecondsOfFrames),
-            $"no button '{caption}' on screen; texts: {string.Join(" | ", host.VisibleTexts())}");
-        host.Click(found!.RectTransform.GetScreenRect().Center);
-        host.Step(SecondsOfFrames * 2);
-    }
-
-    private static Button? FindButton(Runtime runtime, string caption)
-    {
-        var buttons = new List<Button>();
-        runtime.FindObjectsOfType(buttons);
-        foreach (var button in buttons)
-        {
-            if (!button.IsInteractable() || !button.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            foreach (var text in button.GameObject.GetComponentsInChildren<Text>())
-            {
-                if (text.Value == caption && text.GameObject.ActiveInHierarchy)
-                {
-                    return button;
-                }
-            }
-        }
-
-        return null;
-    }
+    private static void Press(HeadlessHost host, string caption) => ScreenButtons.Press(host, caption, SecondsOfFrames * 2);
 }

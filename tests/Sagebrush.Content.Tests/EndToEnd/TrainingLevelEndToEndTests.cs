@@ -172,10 +172,50 @@ public sealed class TrainingLevelEndToEndTests
         Assert.Contains(play.Host.VisibleTexts(), t => t.Contains("Failed", StringComparison.OrdinalIgnoreCase));
     }
 
-    /// <summary>The training level loaded in the real gameplay scene with the first horse of the roster chosen.</summary>
+    [Fact]
+    public void Empty_handed_the_fire_button_punches_the_person_in_front_and_the_blow_lands_through_the_relay()
+    {
+        using var play = new Training();
+        var host = play.Host;
+        host.Step(Second);
+        host.Tap(Key.Alpha1);
+        Assert.Null(play.Inventory.Current);
+        var rider = play.Rider.Transform;
+        var townsman = host.Runtime.Instantiate(PeopleTemplates.Civilian(0), rider.Position + (rider.Forward * 1.2f), rider.Rotation);
+        var health = townsman.GetComponent<Health>()!;
+        host.Step(2);
+
+        play.Click(MouseButton.Left);
+        Assert.Equal(80f, health.Current);
+        Assert.Same(play.Rider.GameObject, townsman.GetComponent<Damageable>()!.LastDamage.Damager);
+        play.Click(MouseButton.Left);
+        Assert.Equal(80f, health.Current);
+        host.StepSeconds(0.5f);
+        play.Click(MouseButton.Left);
+        Assert.Equal(60f, health.Current);
+
+        townsman.Transform.Position = rider.Position + (rider.Forward * 6f);
+        host.StepSeconds(0.6f);
+        play.Click(MouseButton.Left);
+        Assert.Equal(60f, health.Current);
+    }
+
+    [Theory]
+    [InlineData(0, TutorialStep.Walk)]
+    [InlineData(1, TutorialStep.Mount)]
+    [InlineData(2, TutorialStep.Jump)]
+    [InlineData(3, TutorialStep.Sprint)]
+    public void The_first_story_levels_give_their_own_hint(int storyLevel, TutorialStep hint)
+    {
+        using var play = new Training(GameMode.Simulation, storyLevel);
+        play.Expect(hint, 6 * Second);
+        Assert.False(play.SkipButton.ActiveSelf);
+    }
+
+    /// <summary>A level loaded in the real gameplay scene (the training unless told) with the first horse of the roster chosen.</summary>
     private sealed class Training : IDisposable
     {
-        public Training()
+        public Training(GameMode mode = GameMode.Training, int level = 0)
         {
             GameState.Reset();
             Host = new HeadlessHost();
@@ -184,8 +224,8 @@ public sealed class TrainingLevelEndToEndTests
             var horse = Sagebrush.Content.Frontend.Showroom.ShowroomRosters.Horses[0];
             Host.Store.SetFloat(PrefKeys.SelectedHorseStamina, horse.Stamina);
             Host.Store.SetInt(PrefKeys.SelectedHorseHealth, horse.Health);
-            Constants.ModeNumber = (int)GameMode.Training;
-            Constants.CurrentLevel = 0;
+            Constants.ModeNumber = (int)mode;
+            Constants.CurrentLevel = level;
             Host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);
             Host.Step(2);
             Coach = Host.Runtime.FindObjectOfType<TutorialCoach>()!;
