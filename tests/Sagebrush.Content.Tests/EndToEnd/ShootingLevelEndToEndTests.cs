@@ -68,6 +68,19 @@ public sealed class ShootingLevelEndToEndTests
         Assert.Equal(100 + level.RewardedCash, host.Store.GetInt(PrefKeys.Cash));
     }
 
+    [Fact]
+    public void Story_6_clears_when_its_last_target_falls()
+    {
+        using var host = Open(GameMode.Simulation, 5, out _, out var horse);
+        var level = LevelManager.instance!;
+        Assert.Equal(6, level.levelNumber);
+        var pilot = new Gunslinger(host, horse.Transform, [.. FindAll<ShootingTarget>(host)]);
+        Assert.Equal(3, pilot.Count);
+
+        Assert.True(host.RunUntil(() => pilot.Fight() && level.LevelCleared, 60 * 200), $"not cleared; {pilot.Describe()}");
+        Assert.Contains(host.Log.Lines, l => l.Message == "Analytics: Mode1-L_5_C");
+    }
+
     private static HeadlessHost Open(GameMode mode, int index, out RiderController rider, out HorseController horse)
     {
         GameState.Reset();
