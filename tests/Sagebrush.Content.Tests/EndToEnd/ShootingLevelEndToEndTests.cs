@@ -16,14 +16,19 @@ namespace Sagebrush.Content.Tests.EndToEnd;
 [Collection(GameStateCollection.Name)]
 public sealed class ShootingLevelEndToEndTests
 {
-    [Fact]
-    public void The_first_fight_is_won_by_riding_up_and_shooting_each_gunman_down_in_turn()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_fight_is_won_by_riding_up_and_shooting_each_gunman_down_in_turn(int index)
     {
-        using var host = Open(GameMode.Shooting, 0, out var rider, out var horse);
+        using var host = Open(GameMode.Shooting, index, out var rider, out var horse);
         var level = LevelManager.instance!;
         var pilot = new Gunslinger(host, horse.Transform, [.. FindAll<EnemyAI>(host)]);
-        Assert.Equal(3, pilot.Count);
-        Assert.Contains("Gunmen 0/3", host.VisibleTexts());
+        Assert.InRange(pilot.Count, 3, 12);
+        Assert.Contains($"Gunmen 0/{pilot.Count}", host.VisibleTexts());
 
         Assert.True(host.RunUntil(() => pilot.Fight() && level.LevelCleared, 60 * 240), $"not cleared; {pilot.Describe()}");
         host.Input.ReleaseAll();
@@ -31,7 +36,7 @@ public sealed class ShootingLevelEndToEndTests
 
         Assert.Equal(100 + level.RewardedCash, host.Store.GetInt(PrefKeys.Cash));
         Assert.Contains(host.VisibleTexts(), t => t.Contains("Level Cleared", StringComparison.OrdinalIgnoreCase));
-        Assert.Contains(host.Log.Lines, l => l.Message == "Analytics: Mode2-L_0_C");
+        Assert.Contains(host.Log.Lines, l => l.Message == $"Analytics: Mode2-L_{index}_C");
     }
 
     [Fact]
