@@ -183,6 +183,9 @@ public sealed class TrainingLevelEndToEndTests
         var rider = play.Rider.Transform;
         var townsman = host.Runtime.Instantiate(PeopleTemplates.Civilian(0), rider.Position + (rider.Forward * 1.2f), rider.Rotation);
         var health = townsman.GetComponent<Health>()!;
+
+        // Townsfolk walk off to their goal points; this one stays to take the blows.
+        townsman.GetComponent<navAgentMover>()!.canWalkAfterHit = false;
         host.Step(2);
 
         play.Click(MouseButton.Left);
