@@ -81,6 +81,11 @@ public sealed class GameplayScene(GameplaySetup setup)
 
     public GameObject CountDown { get; private set; } = null!;
 
+    /// <summary>The player's standing display; its first child holds the label.</summary>
+    public GameObject PosDisplay { get; private set; } = null!;
+
+    public Text PosLabel { get; private set; } = null!;
+
     public GameObject CountDownReady { get; private set; } = null!;
 
     public GameObject CountDownGo { get; private set; } = null!;
@@ -127,6 +132,7 @@ public sealed class GameplayScene(GameplaySetup setup)
         ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
 
         Horse = runtime.Instantiate(HorseTemplates.Horse(coat: 0));
+        Horse.AddComponent(new Car { isPlayer = true, Enabled = false });
         Horse.SetActive(false);
         BuildCameraRig(runtime);
         var hud = Canvas(runtime, "HUD", 0);
@@ -158,6 +164,7 @@ public sealed class GameplayScene(GameplaySetup setup)
             RidingUnlockedPanel = Panel<UnlockedPanelController>(RidingUnlocked, "Story Mode Unlocked"),
             TimerText = TimerDisplay,
             LapText = LapDisplay,
+            PosText = PosDisplay,
             HitEffectPrefab = new Template(HitEffect, r => new GameObject(r, HitEffect)),
             healthSlider = HealthSlider,
             bloodEffect = Blood,
@@ -232,6 +239,10 @@ public sealed class GameplayScene(GameplaySetup setup)
         var lap = hud.CreateChild("Lap");
         LapDisplay = Hidden(lap.GameObject);
         LapLabel = Label(lap, "Lap Label");
+
+        var pos = hud.CreateChild("Pos");
+        PosDisplay = Hidden(pos.GameObject);
+        PosLabel = Label(pos, "Pos Label");
 
         var countDown = hud.CreateChild("Count Down");
         CountDown = Hidden(countDown.GameObject);
