@@ -48,10 +48,13 @@ internal static class LevelProps
 
     private static readonly Dictionary<string, Mesh> RaceGates = [];
 
-    /// <summary>A race course's gate, lettered with its number ("FINISH" on the line), made once per word and shared.</summary>
-    public static Mesh RaceGate(int number)
+    /// <summary>A race course's gate, lettered with its number ("FINISH" on the line).</summary>
+    public static Mesh RaceGate(int number) =>
+        Lettered(number == 1 ? "FINISH" : number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A gate lettered with <paramref name="word"/> under red banners, made once per word and shared.</summary>
+    public static Mesh Lettered(string word)
     {
-        var word = number == 1 ? "FINISH" : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         lock (RaceGates)
         {
             if (!RaceGates.TryGetValue(word, out var mesh))
