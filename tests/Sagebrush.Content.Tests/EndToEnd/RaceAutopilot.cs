@@ -43,16 +43,21 @@ internal sealed class RaceAutopilot(HeadlessHost host, Car car, Transform checkp
 
     public bool Steer()
     {
-        var horse = car.Transform;
-        var to = Next.Position - horse.Position;
+        SteerTo(host, car.Transform, Next, Sprints);
+        return true;
+    }
+
+    /// <summary>One frame's keys toward <paramref name="target"/>: W unless it is behind, A or D to turn, Shift on the straight.</summary>
+    public static void SteerTo(HeadlessHost host, Transform horse, Transform target, bool sprints)
+    {
+        var to = target.Position - horse.Position;
         to.Y = 0f;
         var forward = horse.Forward with { Y = 0f };
         var angle = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to)) * MathUtil.Rad2Deg;
         host.Input.SetKey(Key.W, MathF.Abs(angle) < 80f);
         host.Input.SetKey(Key.D, angle > 3f);
         host.Input.SetKey(Key.A, angle < -3f);
-        host.Input.SetKey(Key.LeftShift, Sprints && MathF.Abs(angle) < 20f);
-        return true;
+        host.Input.SetKey(Key.LeftShift, sprints && MathF.Abs(angle) < 20f);
     }
 
     public string Describe() =>
