@@ -103,8 +103,10 @@ internal static class LevelProps
         else
         {
             // Lettered on both faces, so it reads whichever way the rider comes.
-            var center = new Vector3(0f, PostHeight - 1.1f, 0f);
-            var size = new Vector2((2f * GateHalfWidth) - 1f, 1f);
+            // A course number gets a tall square board of its own, to be read at a gallop.
+            var number = word.Length <= 2;
+            var center = new Vector3(0f, PostHeight - (number ? 1.5f : 1.1f), 0f);
+            var size = number ? new Vector2(2.2f, 1.9f) : new Vector2((2f * GateHalfWidth) - 1f, 1f);
             BuildingParts.Sign(b, word, center, size, banner, Palette.Parchment);
             b.Transform = Matrix4x4.CreateRotationY(MathF.PI);
             BuildingParts.Sign(b, word, center, size, banner, Palette.Parchment);

@@ -45,6 +45,7 @@ internal static class RaceWiring
             cars[rider + 1] = Rider(runtime, riders, plan, rider, tags, finishLines);
         }
 
+        race.AddComponent(new NextGateMarker { Checkpoints = gates.Transform });
         manager.enentToInvokeWhenRaceFinishes.AddListener(manager.disableLapAndPositionShowing);
         return manager;
     }

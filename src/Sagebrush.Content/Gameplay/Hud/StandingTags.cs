@@ -63,7 +63,8 @@ public sealed class StandingTags : Behaviour
         }
 
         var scale = _canvas?.ScaleFactor ?? 1f;
-        label.AnchoredPosition = new Vector2(point.X / scale, -(window.Y - point.Y) / scale);
+        // Screen points count down from the top; the labels hang from the canvas's top-left corner, +Y up.
+        label.AnchoredPosition = new Vector2(point.X / scale, -point.Y / scale);
         return true;
     }
 }
