@@ -6,21 +6,40 @@ namespace Sagebrush.Content.Levels;
 
 /// <summary>
 /// Keeps an off-screen marker on the checkpoint the player must reach next, so the course reads from the saddle:
-/// the one after the last passed in order, and the line once the lap's checkpoints are all passed.
+/// the one after the last passed in order, and the line once the lap's checkpoints are all passed. The marker
+/// follows one pointer that moves from gate to gate, so passing a gate makes nothing new.
 /// </summary>
 public sealed class NextGateMarker : Behaviour
 {
     private Car? _car;
-    private Transform? _marked;
+    private Transform? _pointer;
+    private Transform[] _gates = [];
     private int _shownFor = -1;
 
     /// <summary>The course's checkpoints, named "1" to N.</summary>
     public Transform? Checkpoints { get; set; }
 
+    protected override void Start()
+    {
+        if (Checkpoints is null)
+        {
+            return;
+        }
+
+        _gates = new Transform[Checkpoints.ChildCount];
+        for (var i = 0; i < _gates.Length; i++)
+        {
+            _gates[i] = Checkpoints.Find((i + 1).ToString(CultureInfo.InvariantCulture))!;
+        }
+
+        _pointer = GameObject.CreateChild("Next Gate").Transform;
+        _pointer.GameObject.SetActive(false);
+    }
+
     protected override void Update()
     {
         _car ??= GameController.instance?.Horse?.GetComponent<Car>();
-        if (Checkpoints is null || _car is not { } car)
+        if (_pointer is null || _gates.Length == 0 || _car is not { } car)
         {
             return;
         }
@@ -31,31 +50,29 @@ public sealed class NextGateMarker : Behaviour
             return;
         }
 
+        if (_shownFor < 0)
+        {
+            LevelObjects.Markers?.AddTemporary(_pointer);
+        }
+
         _shownFor = passed;
-        Unmark();
+        _pointer.GameObject.SetActive(passed >= 0);
         if (passed < 0)
         {
+            LevelObjects.Markers?.RemoveFromTemp(_pointer);
             return;
         }
 
-        var next = passed >= Checkpoints.ChildCount ? 1 : passed + 1;
-        _marked = Checkpoints.Find(next.ToString(CultureInfo.InvariantCulture));
-        if (_marked is not null)
-        {
-            LevelObjects.Markers?.AddTemporary(_marked);
-        }
+        _pointer.Position = _gates[passed >= _gates.Length ? 0 : passed].Position;
     }
 
-    protected override void OnDisable() => Unmark();
-
-    private void Unmark()
+    protected override void OnDisable()
     {
-        if (_marked is { IsDestroyed: false } marked)
+        if (_pointer is { IsDestroyed: false } pointer)
         {
-            LevelObjects.Markers?.RemoveFromTemp(marked);
+            LevelObjects.Markers?.RemoveFromTemp(pointer);
         }
 
-        _marked = null;
         _shownFor = -1;
     }
 }

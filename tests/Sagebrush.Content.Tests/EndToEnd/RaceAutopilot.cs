@@ -13,6 +13,8 @@ namespace Sagebrush.Content.Tests.EndToEnd;
 /// </summary>
 internal sealed class RaceAutopilot(HeadlessHost host, Car car, Transform checkpoints)
 {
+    private readonly Transform[] _gates = Gates(checkpoints);
+
     public bool Sprints { get; init; } = true;
 
     public static void Mount(HeadlessHost host)
@@ -36,8 +38,7 @@ internal sealed class RaceAutopilot(HeadlessHost host, Car car, Transform checkp
         get
         {
             var passed = car.CheckpointsThisLap;
-            var next = passed >= checkpoints.ChildCount ? 1 : passed + 1;
-            return checkpoints.Find(next.ToString(CultureInfo.InvariantCulture))!;
+            return _gates[passed >= _gates.Length ? 0 : passed];
         }
     }
 
@@ -58,6 +59,17 @@ internal sealed class RaceAutopilot(HeadlessHost host, Car car, Transform checkp
         host.Input.SetKey(Key.D, angle > 3f);
         host.Input.SetKey(Key.A, angle < -3f);
         host.Input.SetKey(Key.LeftShift, sprints && MathF.Abs(angle) < 20f);
+    }
+
+    private static Transform[] Gates(Transform checkpoints)
+    {
+        var gates = new Transform[checkpoints.ChildCount];
+        for (var i = 0; i < gates.Length; i++)
+        {
+            gates[i] = checkpoints.Find((i + 1).ToString(CultureInfo.InvariantCulture))!;
+        }
+
+        return gates;
     }
 
     public string Describe() =>
