@@ -1,7 +1,6 @@
 using Sagebrush.Content;
 using Sagebrush.Content.Levels;
 using Sagebrush.Desktop.Hosting;
-using Sagebrush.Desktop.Input;
 using Sagebrush.Desktop.Launch;
 using Sagebrush.Game;
 
@@ -27,34 +26,15 @@ internal static class Program
         return counts;
     }
 
-    /// <summary>Checks what can be checked before a window opens, each with its own exit code, then runs the game.</summary>
+    /// <summary>Checks for a display before a window opens (the flags and the input script are checked already), then runs the game.</summary>
     private static int Start(LaunchOptions options)
     {
-        InputScript? script = null;
-        if (options.InputScriptPath is { } path)
-        {
-            try
-            {
-                script = InputScript.Load(path);
-            }
-            catch (InputScriptException ex)
-            {
-                Console.Error.WriteLine($"Input script {path}: {ex.Message}");
-                return LaunchCommand.UsageErrorExitCode;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Input script {path} can't be read: {ex.Message}");
-                return LaunchCommand.UsageErrorExitCode;
-            }
-        }
-
         if (DisplayCheck.FindProblem(HostEnvironment.Variable, HostEnvironment.Platform) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        return DesktopGame.Run(options, script);
+        return DesktopGame.Run(options, options.InputScript);
     }
 }

@@ -39,10 +39,15 @@ internal static class FreshRun
         PlayerRagdollController.instance = null;
         HealthBar.mycolor = Engine.Rendering.Color.Green;
         HealthBar.health = 1f;
+        playshakeanimation.once = false;
         MainMenuManager.instance = null;
         CharacterSelection.instance = null;
         HorseSelectionLatest.instance = null;
         ProfileImageSetter.instance = null;
         loadlevel1.async1 = null;
+        AdsCallerManager.ResetForNewRun();
+        AdsManager.instance = null;
+        PPMAdCaller.lastAdLocation = AdLocation.MainMenu;
+        CustomAnalytics.ResetForNewRun();
     }
 }

@@ -25,24 +25,27 @@ namespace Sagebrush.Content.Gameplay;
 /// <see cref="GameController"/> that creates the rider and the level chosen in the menus. Everything the controller
 /// and the level call is set and bound here.
 /// </summary>
-public sealed class GamePlayScene : ISceneBuilder
+public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
 {
     public const string SceneName = "GamePlay";
     public const string CameraRigName = "Camera Rig";
     public const string HudMenuTag = "HudMenu";
 
-    private readonly WesternWorld _world = new();
+    public GamePlayScene()
+        : this(new WesternGameplayWorld())
+    {
+    }
 
     public string Name => SceneName;
 
-    public void Prepare(Action<float> reportProgress) => _world.Prepare(reportProgress);
+    public void Prepare(Action<float> reportProgress) => world.Prepare(reportProgress);
 
     public void Build(Runtime runtime)
     {
-        var layout = _world.Build(runtime);
+        var layout = world.Build(runtime);
         PeopleTemplates.Register(runtime.Templates);
         WeaponTemplates.Register(runtime.Templates);
-        var levels = LevelBuilder.BuildAll(layout);
+        var levels = layout.Levels;
 
         var horse = runtime.Instantiate(HorseTemplates.Horse(coat: 0), layout.HorseStart.Position, layout.HorseStart.Rotation);
         if (horse.GetComponentInChildren<HorseAI>(includeInactive: true) is { } horseAI)
@@ -55,7 +58,13 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var rig = BuildCameraRig(runtime);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
+        hud.Minimap.WorldMap = layout.WorldMap;
+        var hudRoot = hud.Root.GetComponent<RectTransform>()!;
+        var riderControls = HudLook.Stretch(hudRoot.CreateChild("Rider Controls"));
+        var combat = CombatHud.Build(riderControls);
+        var tutorialHud = TutorialHud.Build(hudRoot);
         var hudGroup = GroupHudForIntros(hud);
+        AdsAndAnalytics.AddTo(runtime, withAnalytics: false);
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
         {
@@ -102,14 +111,31 @@ public sealed class GamePlayScene : ISceneBuilder
             MiniMapTutorial = hud.MiniMapTutorial,
             MiniMapObj = hud.MiniMap,
             offScreenIndicaror = hud.Markers,
+            itemsToGiveOnAiDeadPrefabs = [AmmoPickup.Template],
         });
 
-        new GameObject(runtime, "Gameplay Controls").AddComponent(new GameplayControls
+        var controlsObject = new GameObject(runtime, "Gameplay Controls");
+        var controls = controlsObject.AddComponent(new GameplayControls
         {
             Game = game,
             Horse = horse.GetComponent<HorseController>(),
             FollowCamera = rig.GetComponent<FollowCamera>(),
             Hud = hud,
+        });
+        controlsObject.AddComponent(new RidingCombatControls
+        {
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
+            Combat = combat,
+            RiderControls = riderControls.GameObject,
+            Dismount = controlsObject.AddComponent(new DismountLogic()),
+            WeaponWatch = controlsObject.AddComponent(new CallEventsAfterSomeTime()),
+        });
+        new GameObject(runtime, "Tutorial Maker").AddComponent(new TutorialMaker
+        {
+            Hud = tutorialHud,
+            Controls = controls,
+            Horse = horse.GetComponent<HorseController>(),
         });
     }
 
@@ -169,6 +195,7 @@ public sealed class GamePlayScene : ISceneBuilder
         rig.AddComponent(new FirstPersonView());
         rig.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.6f, 0.6f), Enabled = false });
         var pivot = rig.CreateChild("Pivot");
+        pivot.AddComponent(new playshakeanimation());
         var eye = pivot.CreateChild("Main Camera");
         eye.Tag = Camera.MainCameraTag;
         eye.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.2f, FarClipPlane = 1200f });

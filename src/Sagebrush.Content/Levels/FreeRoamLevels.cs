@@ -26,6 +26,7 @@ internal static class FreeRoamLevels
             RiderStart = new("Player Start"),
             RewardedCash = 0,
             MessageToShow = "The whole West is yours. Ride where you like, cowboy.",
+            Walkers = 32,
             FreeRoamStarts =
             [
                 new(new("Horse Start"), new("Player Start")),

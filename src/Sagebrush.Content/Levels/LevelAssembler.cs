@@ -51,6 +51,7 @@ internal static class LevelAssembler
         }
 
         ObjectiveWiring.Wire(root, manager, plan);
+        Townsfolk(root, manager, record.Walkers);
         if (plan.Race is { } race)
         {
             Race(root, manager, race);
@@ -75,10 +76,9 @@ internal static class LevelAssembler
 
         if (record.Objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch)
         {
-            if (GameController.instance?.Horse is { } horse)
-            {
-                manager.ThingsToDisableWhenStart.Add(horse);
-            }
+            // The scene's horse is the game controller's; the level is made while the controller wakes, so it is
+            // looked up as the level starts rather than while the template is built.
+            manager.eventsToCallAtStart.AddListener(static () => GameController.instance?.Horse?.SetActive(false));
         }
         else
         {
@@ -89,13 +89,37 @@ internal static class LevelAssembler
     /// <summary>The minimap stays away until the first mount brings it with its hint, even past the display shown at skip.</summary>
     private static void MinimapOnMount(LevelManager manager)
     {
-        if (GameController.instance?.MiniMapObj is { } minimap)
-        {
-            manager.ThingsToDisableWhenStart.Add(minimap);
-        }
-
+        manager.eventsToCallAtStart.AddListener(static () => GameController.instance?.MiniMapObj?.SetActive(false));
         manager.eventsToCallAtSkip.AddListener(static () => GameController.instance?.MiniMapObj?.SetActive(false));
         manager.eventsToCallWhenMountOnHorse.AddListener(manager.showMiniMapTut);
+    }
+
+    /// <summary>
+    /// Walkers of the six townsfolk templates in turn, each set down at a goal point of the world, made when the intro
+    /// ends (a template built inside another's build would not wake).
+    /// </summary>
+    private static void Townsfolk(GameObject root, LevelManager manager, int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var group = root.CreateChild("Townsfolk");
+        manager.eventsToCallAtSkip.AddListener(() =>
+        {
+            if (group.Transform.ChildCount > 0 || GameController.instance is not { AiGoals.Count: > 0 } game)
+            {
+                return;
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var goal = game.AiGoals[(i * 7) % game.AiGoals.Count];
+                var civilians = People.PeopleTemplates.Civilians;
+                root.Runtime.Instantiate(civilians[i % civilians.Count], goal.Position, goal.Rotation, group.Transform);
+            }
+        });
     }
 
     /// <summary>

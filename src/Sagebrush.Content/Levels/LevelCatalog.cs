@@ -134,6 +134,8 @@ public static class LevelCatalog
             ObjectiveKind.ParcelRun => (1, true, true, false),
             ObjectiveKind.TownErrands => (1, false, false, false),
             ObjectiveKind.StableFetch => (1, false, false, true),
+            ObjectiveKind.Gunfight or ObjectiveKind.TargetPractice => (0, false, false, false),
+            ObjectiveKind.Tutorial => (1, false, false, false),
             _ => throw Fault(record, $"its objective {objective.Kind} is unknown."),
         };
 
@@ -149,6 +151,17 @@ public static class LevelCatalog
             throw Fault(record, $"a {objective.Kind} has hazards and a midway start only on a parcel run, and a stable only on a stable fetch.");
         }
 
+        var (gunmen, targets) = (objective.Gunmen.Count, objective.Targets.Count);
+        if (objective.Kind == ObjectiveKind.Gunfight ? gunmen is < 3 or > 12 || targets > 0 : gunmen > 0)
+        {
+            throw Fault(record, $"a fight has 3 to 12 gunmen and no targets, and only a fight has gunmen ({gunmen}).");
+        }
+
+        if (objective.Kind == ObjectiveKind.TargetPractice ? targets == 0 || (record.LevelNumber == 7 && targets != 6) : targets > 0)
+        {
+            throw Fault(record, $"a target practice has targets (six in level 7), and only a practice has them ({targets}).");
+        }
+
         foreach (var hazard in objective.Hazards)
         {
             if (!(hazard.Along is >= 0f and <= 1f))
@@ -160,6 +173,11 @@ public static class LevelCatalog
         if (objective.MidwayStart is { } start && (string.IsNullOrWhiteSpace(start.MessageToShow) || !(start.MessageToShowTime > 0f)))
         {
             throw Fault(record, "its midway start needs a briefing shown for some seconds.");
+        }
+
+        if ((objective.Kind == ObjectiveKind.Tutorial) != record.Rules.HasFlag(LevelRule.Tutorial))
+        {
+            throw Fault(record, "the tutorial's objective belongs to the tutorial level, and that level has it.");
         }
 
         var onFoot = objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch;

@@ -18,4 +18,10 @@ public sealed record LevelObjective
     public MidwayStart? MidwayStart { get; init; }
 
     public StableStop? Stable { get; init; }
+
+    /// <summary>The gunmen of a fight; the level clears when the last of them is down.</summary>
+    public IReadOnlyList<GunmanPost> Gunmen { get; init; } = [];
+
+    /// <summary>The boards of a target practice, knocked down one by one.</summary>
+    public IReadOnlyList<WorldSpot> Targets { get; init; } = [];
 }

@@ -14,6 +14,8 @@ internal static class LevelObjects
     public static readonly Vector3 TriggerSize = new(2f * LevelPlanner.CheckpointReach, 6f, 2f * LevelPlanner.CheckpointReach);
 
     private static readonly Color FlagIcon = Color.FromRgb(0xB8322A);
+    private static readonly Color DropIcon = Color.FromRgb(0x7A3C9E);
+    private static readonly Color ErrandIcon = Color.FromRgb(0x3C823C);
 
     /// <summary>The marker layer of the running game, once the game controller has it.</summary>
     public static MarkerKit? Markers => GameController.instance?.offScreenIndicaror?.GetComponent<MarkerKit>();
@@ -40,10 +42,20 @@ internal static class LevelObjects
         gate.Transform.Rotation = pose.Rotation;
         gate.AddComponent(new MeshRenderer { Mesh = LevelProps.GateOf(look), CastsBlobShadow = true });
         gate.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, TriggerSize.Y / 2f, 0f), Size = TriggerSize });
-        gate.AddComponent(new MinimapIcon { Color = look == CheckpointLook.Flag ? FlagIcon : Palette.Brass, Size = 20f });
+        gate.AddComponent(IconOf(look));
         gate.SetActive(false);
         return gate;
     }
+
+    /// <summary>Each kind of goal its own mark on the minimap: red flags, purple drops, green errands, a brown stable, a brass pickup.</summary>
+    private static MinimapIcon IconOf(CheckpointLook look) => look switch
+    {
+        CheckpointLook.Flag => new MinimapIcon { Color = FlagIcon, Size = 20f },
+        CheckpointLook.Delivery => new MinimapIcon { Color = DropIcon, Picture = "Diamond", Size = 22f },
+        CheckpointLook.Errand => new MinimapIcon { Color = ErrandIcon, Picture = "Square", Size = 20f },
+        CheckpointLook.Stable => new MinimapIcon { Color = Palette.DarkWood, Picture = "Square", Size = 20f },
+        _ => new MinimapIcon { Color = Palette.Brass, Picture = "Diamond", Size = 22f },
+    };
 
     /// <summary>Parcels left at a drop, hidden until they are delivered.</summary>
     public static GameObject Parcels(GameObject parent, SpotPose pose)

@@ -20,6 +20,9 @@ internal sealed class LevelPlan
 
     public (SpotPose Door, SpotPose Horse)? Stable { get; init; }
 
+    public IReadOnlyList<(GunmanPost Post, SpotPose At, IReadOnlyList<SpotPose> RunSpots)> Gunmen { get; init; } = [];
+
+    public IReadOnlyList<SpotPose> Targets { get; init; } = [];
     /// <summary>The race of a racing level or a courier race, or null.</summary>
     public RacePlan? Race { get; init; }
 

@@ -70,6 +70,30 @@ internal sealed class LevelPlanner(WorldLayout layout)
         }
 
         var checkpoints = PlanCheckpoints(record, from);
+        var gunmen = new List<(GunmanPost, SpotPose, IReadOnlyList<SpotPose>)>();
+        foreach (var post in objective.Gunmen)
+        {
+            var at = Resolve(record, post.At);
+            Reachable(record, $"gunman {gunmen.Count + 1}", horse, at);
+            var runSpots = new List<SpotPose>();
+            foreach (var spot in post.RunSpots ?? [])
+            {
+                var run = Resolve(record, spot);
+                Reachable(record, $"a run spot of gunman {gunmen.Count + 1}", at, run);
+                runSpots.Add(run);
+            }
+
+            gunmen.Add((post, at, runSpots));
+        }
+
+        var targets = new List<SpotPose>();
+        foreach (var spot in objective.Targets)
+        {
+            var target = Resolve(record, spot);
+            Walkable(record, $"target {targets.Count + 1}", target);
+            targets.Add(target);
+        }
+
         var hazards = PlanHazards(record, [horse, rider, .. checkpoints]);
         return new LevelPlan
         {
@@ -81,6 +105,8 @@ internal sealed class LevelPlanner(WorldLayout layout)
             Hazards = hazards,
             MidwayStart = midway,
             Stable = stable,
+            Gunmen = gunmen,
+            Targets = targets,
             Race = race,
             RaceGivers = PlanRaceGivers(record),
             DeliveryGivers = PlanDeliveryGivers(record),

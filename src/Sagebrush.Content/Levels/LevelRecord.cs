@@ -47,6 +47,8 @@ public sealed record LevelRecord
 
     public LevelObjective Objective { get; init; } = LevelObjective.FreeRide;
 
+    /// <summary>Townsfolk walking between the world's goal points while the level is played.</summary>
+    public int Walkers { get; init; }
     /// <summary>The race the level is, with its course and field; the horse then starts on the grid, not at <see cref="HorseStart"/>.</summary>
     public RaceCourse? Race { get; init; }
 

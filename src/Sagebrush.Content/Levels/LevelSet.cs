@@ -5,7 +5,7 @@ namespace Sagebrush.Content.Levels;
 /// <summary>The level templates of every mode, each list in level order, as the game controller's template lists take them.</summary>
 public sealed class LevelSet
 {
-    internal LevelSet(Template freeMode) => FreeMode = freeMode;
+    public LevelSet(Template freeMode) => FreeMode = freeMode;
 
     public List<Template> Training { get; } = [];
 

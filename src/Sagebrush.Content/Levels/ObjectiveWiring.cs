@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sagebrush.Content.People;
+using Sagebrush.Content.Weapons;
 using Sagebrush.Engine;
 using Sagebrush.Game;
 
@@ -13,6 +15,13 @@ internal sealed class ObjectiveWiring
 {
     /// <summary>Seconds from the last checkpoint to the cleared panel, the clear toast showing meanwhile.</summary>
     public const int ClearDelay = 3;
+
+    public const string GunmenLabel = "Gunmen";
+    public const string TargetsLabel = "Targets";
+    /// <summary>The tag of the training's practice boards, which the lock-on looks for.</summary>
+    public const string TutorialTargetTag = "Target";
+
+    private const float TutorialTargetDistance = 9f;
 
     private readonly GameObject _root;
     private readonly LevelManager _manager;
@@ -38,7 +47,10 @@ internal sealed class ObjectiveWiring
         }
 
         var wiring = new ObjectiveWiring(root, manager, plan);
-        wiring._controller.progressLabel = ProgressLabel(plan.Record.Objective.Kind);
+        // Fights and target practice count their own men and boards; their checkpoint list stays empty and silent.
+        wiring._controller.progressLabel = plan.Record.Objective.Kind is ObjectiveKind.Gunfight or ObjectiveKind.TargetPractice
+            ? null
+            : ProgressLabel(plan.Record.Objective.Kind);
         switch (plan.Record.Objective.Kind)
         {
             case ObjectiveKind.RidingTrack:
@@ -52,6 +64,15 @@ internal sealed class ObjectiveWiring
                 break;
             case ObjectiveKind.StableFetch:
                 wiring.StableFetch();
+                break;
+            case ObjectiveKind.Gunfight:
+                wiring.Gunfight();
+                break;
+            case ObjectiveKind.TargetPractice:
+                wiring.TargetPractice();
+                break;
+            case ObjectiveKind.Tutorial:
+                wiring.Tutorial();
                 break;
         }
     }
@@ -111,6 +132,135 @@ internal sealed class ObjectiveWiring
 
             _manager.eventsToCallAtSkip.AddListener(_manager.showHorseHealth);
         }
+    }
+
+    /// <summary>
+    /// The gunmen, out of sight until the intro ends, each with his marker; every death takes his marker away and
+    /// the last one announces the clear.
+    /// </summary>
+    private void Gunfight()
+    {
+        var group = _root.CreateChild("Gunmen");
+        var left = _plan.Gunmen.Count;
+        var runSpots = new List<Transform>[left];
+        for (var i = 0; i < left; i++)
+        {
+            runSpots[i] = [];
+            var spots = _plan.Gunmen[i].RunSpots;
+            for (var s = 0; s < spots.Count; s++)
+            {
+                runSpots[i].Add(LevelObjects.Point(group, $"Gunman {i + 1} Run Spot {s + 1}", spots[s]));
+            }
+        }
+
+        // Made as the intro ends, not with the level: a template built inside another's build would not wake.
+        var made = false;
+        _manager.eventsToCallAtSkip.AddListener(() =>
+        {
+            if (made)
+            {
+                return;
+            }
+
+            made = true;
+            var total = runSpots.Length;
+            var progress = LevelProgress.Of(group.Runtime);
+            progress.Report(GunmenLabel, 0, total);
+            for (var i = 0; i < runSpots.Length; i++)
+            {
+                var (post, at, _) = _plan.Gunmen[i];
+                var gunman = group.Runtime.Instantiate(PeopleTemplates.Outlaw, at.Position, at.Rotation, group.Transform);
+                var enemy = gunman.GetComponent<EnemyAI>()!;
+                enemy.MaxDistToShoot = post.Range;
+                enemy.canFollowPlayer = post.Chases;
+                enemy.canRun = post.Chases || runSpots[i].Count > 0;
+                enemy.TargetsToMove.AddRange(runSpots[i]);
+                enemy.eventsToInvokeWhenDie.AddListener(() =>
+                {
+                    _manager.removeIndicatorFromTemp(gunman.Transform);
+                    left--;
+                    progress.Report(GunmenLabel, total - left, total);
+                    if (left == 0)
+                    {
+                        _manager.onLevelClear(ClearDelay);
+                    }
+                });
+                LevelObjects.Markers?.AddTemporary(gunman.Transform);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Boards on posts, each knocked down once. In level 7 every fall counts through the level's own counter, which
+    /// clears it at the sixth; elsewhere the last board to fall announces the clear.
+    /// </summary>
+    private void TargetPractice()
+    {
+        var group = _root.CreateChild("Targets");
+        var left = _plan.Targets.Count;
+        var made = false;
+        _manager.eventsToCallAtSkip.AddListener(() =>
+        {
+            if (made)
+            {
+                return;
+            }
+
+            made = true;
+            var total = _plan.Targets.Count;
+            var progress = LevelProgress.Of(group.Runtime);
+            progress.Report(TargetsLabel, 0, total);
+            foreach (var pose in _plan.Targets)
+            {
+                var target = group.Runtime.Instantiate(WeaponTemplates.Target, pose.Position, pose.Rotation, group.Transform);
+                target.GetComponentInChildren<ShootingTarget>()!.Hit.AddListener(() =>
+                {
+                    GameController.instance?.playCheckPointSfx();
+                    _manager.removeIndicatorFromTemp(target.Transform);
+                    progress.Report(TargetsLabel, progress.Done + 1, total);
+                    if (_manager.levelNumber == 7)
+                    {
+                        _manager.targetIncrementerForLvl7();
+                        return;
+                    }
+
+                    left--;
+                    if (left == 0)
+                    {
+                        _manager.onLevelClear(ClearDelay);
+                    }
+                });
+                LevelObjects.Markers?.AddTemporary(target.Transform);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Boards to practise on a few steps ahead of the rider, tagged for the lock-on; and the destination, hidden until
+    /// the tutorial shows it, which finishes the tutorial when the rider gets there. It is not on the controller's
+    /// list: the tutorial's finish clears the level.
+    /// </summary>
+    private void Tutorial()
+    {
+        var rider = _plan.Rider;
+        var ahead = Vector3.Transform(Vector3.UnitZ, rider.Rotation);
+        var side = Vector3.Transform(Vector3.UnitX, rider.Rotation);
+        var targets = _root.CreateChild("Practice Targets");
+        foreach (var across in (ReadOnlySpan<float>)[-2.5f, 0f, 2.5f])
+        {
+            var board = _root.Runtime.Instantiate(Weapons.WeaponTemplates.Target, rider.Position + (ahead * TutorialTargetDistance) + (side * across), rider.Rotation * MathUtil.Euler(0f, 180f, 0f), targets.Transform);
+            board.Tag = TutorialTargetTag;
+        }
+
+        var destination = LevelObjects.Checkpoint(_checkpoints, "Destination", _plan.Checkpoints[0], CheckpointLook.Flag);
+        destination.AddComponent(new MarkedWhileShown());
+        _manager.firstCheckPointOfTutorial = destination;
+        destination.GetComponent<CheckPoint>()!.waypointEvent.AddListener(() =>
+        {
+            GameController.instance?.playCheckPointSfx();
+            destination.SetActive(false);
+            TutorialController.instance?.Finish();
+        });
     }
 
     /// <summary>On foot to the stable, where the horse waits; then the drops, on horseback.</summary>

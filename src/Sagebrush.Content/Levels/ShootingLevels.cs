@@ -8,21 +8,82 @@ internal static class ShootingLevels
 {
     public static IReadOnlyList<LevelRecord> Records { get; } =
     [
-        Shooting(0, HorseRun | TimeLimit, "Bottles on the fence", 400, new("Horse Start", -6f, -1f, Yaw: 270f),
-            "Ride out west of town, find the bottles on the fence and shoot them down from the saddle."),
+        Shooting(0, HorseRun | TimeLimit, "Outlaws at the well", 400, new("Horse Start", 60f, -2f, Yaw: 90f),
+            "Three outlaws are drinking the town's well dry. Ride in and run them out.") with
+        {
+            HealthMaxValue = 5,
+            Objective = Fight(
+                Post(new("AiGoal Well", 2f, 2f), [new("AiGoal Water Tower")]),
+                Post(new("AiGoal Water Tower", -2f), [new("AiGoal Well")]),
+                Post(new("AiGoal Saloon", Ahead: 2f))),
+        },
         Shooting(1, TimeLimit | ClearToast | SecondCutsceneToast, "Trouble at the station", 450, new("Station Delivery", 4f, -11f, Yaw: 180f),
-            "Outlaws have been seen round the station. Keep your guns ready."),
+            "Outlaws have been seen round the station. Keep your guns ready.") with
+        {
+            Objective = Fight(
+                Post(new("AiGoal Station"), [new("AiGoal Platform West"), new("AiGoal Platform East")]),
+                Post(new("AiGoal Platform West")),
+                Post(new("AiGoal Platform East"), [new("AiGoal Station")])),
+        },
         Shooting(2, TimeLimit | ClearToast | SecondCutsceneToast, "Mr. Carter's horses", 500, new("Hollis Ranch Delivery", Ahead: 10f),
-            "Mr. Carter's best horses have bolted from Hollis Ranch. Ride out and bring them home."),
+            "Mr. Carter's best horses have bolted from Hollis Ranch, and horse thieves are about. Ride out and deal with them.") with
+        {
+            Objective = Fight(
+                Post(new("AiGoal Hollis Ranch Corral"), [new("AiGoal Hollis Ranch Barn")]),
+                Post(new("AiGoal Hollis Ranch Barn", Ahead: 2f)),
+                Post(new("AiGoal Hollis Ranch Gate"), [new("AiGoal Hollis Ranch Yard")])),
+        },
         Shooting(3, TimeLimit | ClearToast, "Safe streets", 600, new("Town Delivery", 37f, -8f, Yaw: 90f),
-            "Gunmen are making trouble in town. Ride in and make the streets safe again."),
+            "Gunmen are making trouble in town. Ride in and make the streets safe again.") with
+        {
+            Objective = Fight(
+                Post(new("AiGoal Bank", Ahead: 2f), [new("AiGoal Well")]),
+                Post(new("AiGoal Sheriff's Office", Ahead: 2f)),
+                Post(new("AiGoal Saloon", Ahead: 2f), [new("AiGoal Water Tower")]),
+                Post(new("AiGoal Well", -3f), Chases: true),
+                Post(new("AiGoal Stable", Ahead: 2f))),
+        },
         Shooting(4, TimeLimit | ClearToast, "The Dry Creek road", 700, new("Dry Creek Ranch Delivery", Ahead: 10f),
-            "Bandits lie in wait on the road from Dry Creek Ranch. Ride it with your eyes open."),
+            "Bandits lie in wait on the road from Dry Creek Ranch. Ride it with your eyes open.") with
+        {
+            Objective = Fight(
+                Post(new("AiGoal Dry Creek Ranch Gate"), [new("AiGoal Dry Creek Ranch Corral")]),
+                Post(new("AiGoal Dry Creek Ranch Corral")),
+                Post(new("AiGoal Dry Creek Ranch Yard"), Chases: true),
+                Post(new("AiGoal Dry Creek Ranch Barn", Ahead: 2f), [new("AiGoal Dry Creek Ranch Porch")])),
+        },
         Shooting(5, TimeLimit | ClearToast, "Rustlers at Bent Fork", 800, new("Bent Fork Ranch Delivery", Ahead: 10f),
-            "Rustlers are after the cattle at Bent Fork Ranch. Ride out and drive them off.") with { HealthMaxValue = 4 },
+            "Rustlers are after the cattle at Bent Fork Ranch. Ride out and drive them off.") with
+        {
+            HealthMaxValue = 4,
+            Objective = Fight(
+                Post(new("AiGoal Bent Fork Ranch Corral"), [new("AiGoal Bent Fork Ranch Gate")]),
+                Post(new("AiGoal Bent Fork Ranch Barn", Ahead: 2f)),
+                Post(new("AiGoal Bent Fork Ranch Gate"), [new("AiGoal Bent Fork Ranch Yard")]),
+                Post(new("AiGoal Bent Fork Ranch Yard"), Chases: true),
+                Post(new("AiGoal Bent Fork Ranch Porch"), [new("AiGoal Bent Fork Ranch Corral")])),
+        },
         Shooting(6, TimeLimit | ClearToast, "The last stand", 900, new("Town Delivery", 37f, -8f, Yaw: 270f),
-            "The whole gang is riding into Coyote Wells. Stand your ground, cowboy.") with { HealthMaxValue = 4 },
+            "The whole gang is riding into Coyote Wells. Stand your ground, cowboy.") with
+        {
+            HealthMaxValue = 4,
+            Objective = Fight(
+                Post(new("AiGoal Well", 3f), [new("AiGoal Water Tower")]),
+                Post(new("AiGoal Water Tower", 2f), [new("AiGoal Well")]),
+                Post(new("AiGoal Bank", Ahead: 2f)),
+                Post(new("AiGoal Sheriff's Office", Ahead: 2f), [new("AiGoal Saloon")]),
+                Post(new("AiGoal Saloon", Ahead: 2f)),
+                Post(new("AiGoal Stable", Ahead: 2f), Chases: true),
+                Post(new("AiGoal Stable Corral")),
+                Post(new("AiGoal Well", -4f), Chases: true),
+                Post(new("AiGoal Water Tower", -3f)),
+                Post(new("AiGoal Bank", 4f, Ahead: 3f), [new("AiGoal Sheriff's Office")])),
+        },
     ];
+
+    private static LevelObjective Fight(params GunmanPost[] gunmen) => new() { Kind = ObjectiveKind.Gunfight, Gunmen = gunmen };
+
+    private static GunmanPost Post(WorldSpot at, IReadOnlyList<WorldSpot>? runSpots = null, bool Chases = false) => new(at, runSpots, Chases);
 
     private static LevelRecord Shooting(int index, LevelRule rules, string title, int cash, WorldSpot horse, string briefing) => new()
     {

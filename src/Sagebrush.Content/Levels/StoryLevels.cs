@@ -38,8 +38,14 @@ internal static class StoryLevels
             [Flag(-38f, -2f), Flag(-78f, 14f), Flag(-118f, 10f), Flag(-148f, -16f), Flag(-131f, -49f), Flag(-91f, -56f)]),
         Practice(4, SkipsAtStart | ClearToast, "The final test", 300, "The final test: ride every flag of the long track and show what you have learned.",
             [Flag(-38f, -4f), Flag(-78f, -20f), Flag(-118f, -40f), Flag(-158f, -34f), Flag(-185f, -4f), Flag(-171f, 36f), Flag(-131f, 58f), Flag(-88f, 44f)]),
-        Story(5, SkipsAtStart | ClearToast, "Combat school", 400, PracticeHorse, "Ride out past the town and get the feel of your guns from the saddle."),
-        Story(6, ClearToast | SixTargets, "Six targets", 450, PracticeHorse, "Ride out on the open range and try your aim from the saddle."),
+        Story(5, SkipsAtStart | ClearToast, "Combat school", 400, PracticeHorse, "Ride out to the targets on the practice ground and shoot them down from the saddle.") with
+        {
+            Objective = Targets([Flag(-30f, -8f), Flag(-34f, 6f), Flag(-46f, -2f)]),
+        },
+        Story(6, ClearToast | SixTargets, "Six targets", 450, PracticeHorse, "Six targets stand out on the open range. Shoot all six down from the saddle.") with
+        {
+            Objective = Targets([Flag(-30f, -10f), Flag(-32f, 8f), Flag(-48f, -16f), Flag(-50f, 12f), Flag(-66f, -6f), Flag(-70f, 10f)]),
+        },
         Story(7, ClearToast | MountRule, "Mr. Carter's parcel", 500, TownHorse, "Mr. Carter's parcel has to reach the station. Mount up and follow the map.") with
         {
             Objective = Parcels([StationDrop]),
@@ -121,6 +127,18 @@ internal static class StoryLevels
     ];
 
     private static WorldSpot Flag(float east, float north) => new(HorseStartPoint, east, north);
+
+    /// <summary>Boards facing back towards the start, the way the rider comes at them.</summary>
+    private static LevelObjective Targets(IReadOnlyList<WorldSpot> boards)
+    {
+        var facing = new List<WorldSpot>(boards.Count);
+        foreach (var board in boards)
+        {
+            facing.Add(board with { Yaw = 90f });
+        }
+
+        return new() { Kind = ObjectiveKind.TargetPractice, Targets = facing };
+    }
 
     private static LevelObjective Parcels(IReadOnlyList<WorldSpot> drops) => new() { Kind = ObjectiveKind.ParcelRun, Checkpoints = drops };
 

@@ -15,6 +15,14 @@ public static class PersonAnimator
 
     public const float RunStride = 2.4f;
 
+    /// <summary>Getting up from lying on the back, played by the game after a knock-down.</summary>
+    public const string LieOnBackRiseState = Game.Walker.LieOnBackState;
+
+    /// <summary>Getting up from lying face down.</summary>
+    public const string LieFaceDownRiseState = Game.Walker.LieFaceDownState;
+    /// <summary>The kind of weapon in hand, 0 for none; the game sets it to 0 while the hand is empty.</summary>
+    public const string WeaponType = "WeaponType";
+
     public static AnimatorController Controller { get; } = Build();
 
     private static AnimatorController Build()
@@ -32,6 +40,8 @@ public static class PersonAnimator
             new(FallState) { Length = 0.9f },
             new(DeadState) { Length = 1f, Loop = true },
             new(GetUpState) { Length = 1.2f },
+            new(LieOnBackRiseState) { Length = 1.6f },
+            new(LieFaceDownRiseState) { Length = 1.6f },
         ];
 
         var alive = AnimatorCondition.IsFalse(Dead);
@@ -73,6 +83,8 @@ public static class PersonAnimator
             new(FallState, DeadState) { HasExitTime = true },
             new(DeadState, GetUpState) { Conditions = [alive] },
             new(GetUpState, IdleState) { HasExitTime = true },
+            new(LieOnBackRiseState, IdleState) { HasExitTime = true },
+            new(LieFaceDownRiseState, IdleState) { HasExitTime = true },
         ];
 
         AnimatorParameter[] parameters =
@@ -85,6 +97,7 @@ public static class PersonAnimator
             AnimatorParameter.Trigger(Jump),
             AnimatorParameter.Trigger(Fire),
             AnimatorParameter.Trigger(Die),
+            AnimatorParameter.Int(WeaponType),
         ];
 
         return new AnimatorController("Person", parameters, [new AnimatorLayer("Base", states, transitions)]);

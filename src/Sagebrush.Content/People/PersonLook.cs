@@ -24,6 +24,9 @@ public sealed record PersonLook(string Name, Color Skin, Color Shirt, Color Trou
     /// <summary>The bandana is pulled up over the nose and mouth.</summary>
     public bool Masked { get; init; }
 
+    /// <summary>Whether the levels' men's voice lines suit this character.</summary>
+    public bool IsMale { get; init; } = true;
+
     /// <summary>A long skirt in the trousers' colour instead of trousers.</summary>
     public bool Skirt { get; init; }
 

@@ -24,6 +24,7 @@ public static class PersonLooks
         Hair = Color.FromRgb(0xA8692E),
         LongHair = true,
         Boots = Color.FromRgb(0x7A3F24),
+        IsMale = false,
     };
 
     /// <summary>A trail-worn ranger in a long duster and a dark hat.</summary>
@@ -43,6 +44,7 @@ public static class PersonLooks
         Hair = Color.FromRgb(0x1E1410),
         LongHair = true,
         Boots = Color.FromRgb(0x5A2E1E),
+        IsMale = false,
     };
 
     public static PersonLook Gunman { get; } = new("Gunman", Olive, Color.FromRgb(0x4A4440), Color.FromRgb(0x3A3430), Color.FromRgb(0x1C1A1A), HatStyle.Gambler, PersonBuild.Lean)

@@ -24,6 +24,8 @@ public sealed class PersonRig : Behaviour
     private static readonly int FallHash = Animator.StringToHash(HumanoidAnimation.FallState);
     private static readonly int DeadHash = Animator.StringToHash(HumanoidAnimation.DeadState);
     private static readonly int GetUpHash = Animator.StringToHash(HumanoidAnimation.GetUpState);
+    private static readonly int BackRiseHash = Animator.StringToHash(PersonAnimator.LieOnBackRiseState);
+    private static readonly int FaceDownRiseHash = Animator.StringToHash(PersonAnimator.LieFaceDownRiseState);
 
     private Animator? _animator;
     private Ragdoll? _ragdoll;
@@ -32,18 +34,23 @@ public sealed class PersonRig : Behaviour
     private bool _posed;
     private int _lastState;
     private float _ridePhase;
+    private bool _limpFromAnimator;
 
     public PersonSkeleton? Skeleton { get; init; }
+
+    /// <summary>The body shots strike while he stands; off while he lies as a ragdoll.</summary>
+    public GameObject? Hitbox { get; init; }
 
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
         _ragdoll = GetComponent<Ragdoll>();
-        _hat = Skeleton?.Head.Find(PersonFigure.HatName)?.GetComponent<RiggedHat>();
+        _hat = Skeleton?.Head.FindDeep(PersonFigure.HatName)?.GetComponent<RiggedHat>();
     }
 
     protected override void LateUpdate()
     {
+        FollowAnimatorSwitch();
         var deltaTime = Runtime.Clock.DeltaTime;
         if (Skeleton is not { } skeleton || _animator?.Controller is null || _ragdoll is { IsRagdoll: true } || (_posed && !(deltaTime > 0f)))
         {
@@ -71,6 +78,35 @@ public sealed class PersonRig : Behaviour
         if (_hat is { IsWorn: false, IsDestroyed: false })
         {
             Destroy(_hat.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// A character whose animator the game switches off falls as a ragdoll, and stands in his pose again when it is
+    /// back on; his hitbox is only there while he stands.
+    /// </summary>
+    private void FollowAnimatorSwitch()
+    {
+        if (_ragdoll is null || _animator is null)
+        {
+            return;
+        }
+
+        var limp = !_animator.Enabled;
+        if (limp && !_ragdoll.IsRagdoll)
+        {
+            _ragdoll.SetRagdoll(true);
+            _limpFromAnimator = true;
+        }
+        else if (!limp && _limpFromAnimator)
+        {
+            _ragdoll.SetRagdoll(false);
+            _limpFromAnimator = false;
+        }
+
+        if (Hitbox is { } hitbox && hitbox.ActiveSelf == _ragdoll.IsRagdoll)
+        {
+            hitbox.SetActive(!_ragdoll.IsRagdoll);
         }
     }
 
@@ -211,11 +247,14 @@ public sealed class PersonRig : Behaviour
         else if (hash == FireHash)
         {
             Stand(ref p, time);
-            var kick = (1f - t) * (1f - t) * (1f - t);
-            p.RightArmPitch = -88f - (22f * kick);
-            p.RightArmRoll = 4f;
+            // A looping fire state shoots once a pass: the kick follows each pass's start.
+            var pass = t - MathF.Floor(t);
+            var kick = (1f - pass) * (1f - pass) * (1f - pass);
+            // The gun hand comes in towards the middle, so the shot leaves close to where the body faces.
+            p.RightArmPitch = -80f - (22f * kick);
+            p.RightArmRoll = -9f;
             p.RightElbow = 0f;
-            p.ChestYaw = 12f;
+            p.ChestYaw = -6f;
             p.HeadYaw = 4f;
             p.LeftArmPitch = -10f;
         }
@@ -237,6 +276,18 @@ public sealed class PersonRig : Behaviour
         else if (hash == DeadHash)
         {
             Toppled(ref p, 1f, hipHeight);
+        }
+        else if (hash == BackRiseHash || hash == FaceDownRiseHash)
+        {
+            var rise = t * t * (3f - (2f * t));
+            Toppled(ref p, 1f - rise, hipHeight);
+            if (hash == FaceDownRiseHash)
+            {
+                // Up from the front: the same fall the other way round.
+                p.HipsPitch = -p.HipsPitch;
+                p.HipsBack = -p.HipsBack;
+                p.HeadPitch = -p.HeadPitch;
+            }
         }
         else if (hash == GetUpHash)
         {

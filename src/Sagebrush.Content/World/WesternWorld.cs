@@ -17,6 +17,9 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
 {
     public const int DefaultSeed = 1877;
     public const string AiGoalTag = "AiGoal";
+
+    /// <summary>The side of the goal volume round each goal point: a walker standing in it picks his next goal.</summary>
+    public const float GoalVolumeSize = 3f;
     public const string DeliveryTag = "DeliverySpot";
     public const string SpawnTag = "SpawnPoint";
     public const string RacePointTag = "RacePoint";
@@ -86,6 +89,7 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
             {
                 case PointRole.AiGoal:
                     marker.Tag = AiGoalTag;
+                    marker.AddComponent(new BoxCollider { Center = new Vector3(0f, GoalVolumeSize * 0.5f, 0f), Size = new Vector3(GoalVolumeSize), IsTrigger = true });
                     goals.Add(marker.Transform);
                     break;
                 case PointRole.Delivery:

@@ -45,7 +45,7 @@ internal sealed class DesktopGame : IDisposable
         logger.AddSink(new ConsoleLogSink());
         var store = KeyValueStoreFactory.Open(dataFolder, logger);
         var seed = options.Seed ?? Random.Shared.Next();
-        _runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, DataFolder = dataFolder, Seed = seed, DeveloperMode = options.DeveloperKeys });
+        _runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, DataFolder = dataFolder, Seed = seed, DeveloperMode = options.DeveloperKeys, BackgroundLoads = BackgroundLoads.Worker });
         logger.Debug($"Sagebrush starting: data in {dataFolder}, seed {seed.ToString(CultureInfo.InvariantCulture)}.");
 
         OpenWindow(options);

@@ -37,7 +37,28 @@ internal sealed class InputScript
 
     public IReadOnlyList<InputScriptEvent> Events { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Far more than any script needs; a larger file (or an endless one, such as a device) is refused unread.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    /// <exception cref="InputScriptException">A line is malformed.</exception>
+    /// <exception cref="IOException">The file can't be read or is over <see cref="MaxBytes"/>.</exception>
+    public static InputScript Load(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        using var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = file.Read(buffer, 0, (int)Math.Min(buffer.Length, MaxBytes + 1L - bytes.Length))) > 0)
+        {
+            bytes.Write(buffer, 0, read);
+            if (bytes.Length > MaxBytes)
+            {
+                throw new IOException($"it is larger than {MaxBytes / (1024 * 1024)} MB; an input script is a list of timed events, one a line.");
+            }
+        }
+
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF'));
+    }
 
     /// <exception cref="InputScriptException">A line is malformed; the message names it.</exception>
     public static InputScript Parse(string text)

@@ -1,10 +1,14 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using Sagebrush.Desktop.Input;
 
 namespace Sagebrush.Desktop.Launch;
 
-/// <summary>The command line: reads the flags, and answers a bad one with a message, the usage and exit code 2.</summary>
+/// <summary>
+/// The command line: reads the flags (and the input script a flag names), and answers a bad one with the reason, the
+/// usage and exit code 2. Bad input is quoted escaped, so a terminal shows it as it is.
+/// </summary>
 internal static class LaunchCommand
 {
     public const int UsageErrorExitCode = 2;
@@ -18,11 +22,15 @@ internal static class LaunchCommand
         levelsPerMode ??= [];
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to FILE (PNG).", HelpName = "FILE" };
+        screenshot.Validators.Add(r => RequirePath(r, "a file name"));
         var scene = new Option<string?>("--scene") { Description = "Open at this scene of the build list instead of the first.", HelpName = "NAME" };
         scene.Validators.Add(r => RequireKnownScene(r, sceneNames));
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progress and logs in DIR.", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the game's randomness.", HelpName = "N" };
+        dataDir.Validators.Add(r => RequirePath(r, "a folder"));
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's randomness.", HelpName = "N", CustomParser = r => WholeNumber(r, int.MinValue, int.MaxValue) };
         var inputScript = new Option<string?>("--input-script") { Description = "Play timed key and click events from FILE.", HelpName = "FILE" };
+        InputScript? script = null;
+        inputScript.Validators.Add(r => script = LoadScript(r));
         var dev = new Option<bool>("--dev") { Description = "Turn the developer keys on." };
         var width = new Option<int>("--width")
         {
@@ -47,6 +55,7 @@ internal static class LaunchCommand
             frames, screenshot, scene, dataDir, seed, inputScript, dev, width, height, msaa, mode, level,
         };
         root.Validators.Add(r => RequireLevelOfMode(r, mode, level, levelsPerMode));
+        root.Subcommands.Add(Report(output, error));
         root.SetAction(result => start(new LaunchOptions
         {
             Frames = result.GetValue(frames),
@@ -55,6 +64,7 @@ internal static class LaunchCommand
             DataDirectory = result.GetValue(dataDir),
             Seed = result.GetValue(seed),
             InputScriptPath = result.GetValue(inputScript),
+            InputScript = script,
             DeveloperKeys = result.GetValue(dev),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
@@ -64,9 +74,33 @@ internal static class LaunchCommand
         }));
 
         var parsed = root.Parse(args);
-        var exitCode = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
-        // The library's own answer to a parse error is 1, which the game keeps for "cannot run here".
-        return parsed.Errors.Count > 0 ? UsageErrorExitCode : exitCode;
+        var configuration = new InvocationConfiguration { Output = output, Error = error };
+        if (parsed.Errors.Count == 0)
+        {
+            return parsed.Invoke(configuration);
+        }
+
+        // Written here rather than by the library, which echoes bad input as it came; and its exit code for a parse
+        // error is 1, which the game keeps for "cannot run here".
+        foreach (var problem in parsed.Errors)
+        {
+            error.WriteLine(ConsoleText.Escape(problem.Message, whole: true));
+        }
+
+        error.WriteLine();
+        root.Parse(["--help"]).Invoke(configuration);
+        return UsageErrorExitCode;
+    }
+
+    /// <summary>`report [--data-dir DIR] [--out FILE]`: the play report page from the analytics of the data folder.</summary>
+    private static Command Report(TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Read the analytics of the data folder DIR.", HelpName = "DIR" };
+        var outFile = new Option<string?>("--out") { Description = "Write the page to FILE (default: analytics/report.html in the data folder).", HelpName = "FILE" };
+        var report = new Command("report", "Write an HTML page of the analytics: starts, clears, fails and time per level.") { dataDir, outFile };
+        report.SetAction(result => ReportCommand.Run(
+            Path.GetFullPath(result.GetValue(dataDir) ?? DataFolders.Default()), result.GetValue(outFile), output, error));
+        return report;
     }
 
     /// <summary>The option's value as a whole number from <paramref name="minimum"/> to <paramref name="maximum"/>, or an error.</summary>
@@ -76,7 +110,7 @@ internal static class LaunchCommand
         var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            result.AddError($"{name} needs a whole number, not '{token}'.");
+            result.AddError($"{name} needs a whole number, not '{ConsoleText.Escape(token)}'.");
         }
         else if (value < minimum || value > maximum)
         {
@@ -118,12 +152,48 @@ internal static class LaunchCommand
         }
     }
 
+    /// <summary>A path flag's value must name something: not empty, and without characters no path can hold.</summary>
+    private static void RequirePath(OptionResult result, string what)
+    {
+        var value = result.GetValueOrDefault<string?>();
+        if (value is not null && (string.IsNullOrWhiteSpace(value) || value.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+        {
+            result.AddError($"{result.Option.Name} needs {what}, not '{ConsoleText.Escape(value)}'.");
+        }
+    }
+
+    /// <summary>Reads the script a flag names, so a bad one is refused with the other bad flags; null when none was named.</summary>
+    private static InputScript? LoadScript(OptionResult result)
+    {
+        RequirePath(result, "a file");
+        var path = result.GetValueOrDefault<string?>();
+        if (path is null || result.Errors.Any())
+        {
+            return null;
+        }
+
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InputScriptException ex)
+        {
+            result.AddError($"Input script '{ConsoleText.Escape(path)}': {ex.Message}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            result.AddError($"Input script '{ConsoleText.Escape(path)}' can't be read: {ConsoleText.Escape(ex.Message)}");
+        }
+
+        return null;
+    }
+
     private static void RequireKnownScene(OptionResult result, IReadOnlyList<string> sceneNames)
     {
         var name = result.GetValueOrDefault<string?>();
         if (name is not null && !sceneNames.Contains(name, StringComparer.Ordinal))
         {
-            result.AddError($"There is no scene '{name}'. The scenes are: {string.Join(", ", sceneNames)}.");
+            result.AddError($"There is no scene '{ConsoleText.Escape(name)}'. The scenes are: {string.Join(", ", sceneNames)}.");
         }
     }
 }

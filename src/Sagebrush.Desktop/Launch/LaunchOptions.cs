@@ -1,3 +1,5 @@
+using Sagebrush.Desktop.Input;
+
 namespace Sagebrush.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
@@ -22,6 +24,9 @@ internal sealed record LaunchOptions
     public int? Seed { get; init; }
 
     public string? InputScriptPath { get; init; }
+
+    /// <summary>The events of <see cref="InputScriptPath"/>, read and checked with the flags.</summary>
+    public InputScript? InputScript { get; init; }
 
     public bool DeveloperKeys { get; init; }
 

@@ -32,6 +32,7 @@ internal sealed class UiOverlay(TextPainter text, PictureBook pictures) : IOverl
         }
 
         ui.CollectDrawList(_items);
+        pictures.Painted = runtime.FindSystem<PictureStore>();
         UIRect? clip = null;
         foreach (var item in _items)
         {

@@ -29,7 +29,7 @@ public sealed partial class Runtime : IDisposable
         GameScheduler = new Scheduler(() => Clock.TimeAsDouble);
         RealTimeScheduler = new Scheduler(() => Clock.UnscaledTimeAsDouble);
         Routines = new RoutineRunner(Clock);
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager(this, options.BackgroundLoads);
         Templates = new TemplateRegistry();
         MakeCurrent();
     }

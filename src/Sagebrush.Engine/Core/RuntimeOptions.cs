@@ -16,4 +16,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Turns on the developer keys; they clash with normal keyboard play, so they are off unless asked for.</summary>
     public bool DeveloperMode { get; init; }
+
+    /// <summary>Stepped (the default, for tests and headless runs) or on a worker thread (the window).</summary>
+    public BackgroundLoads BackgroundLoads { get; init; } = BackgroundLoads.Stepped;
 }

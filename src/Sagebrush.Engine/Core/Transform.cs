@@ -201,6 +201,19 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves it after its siblings: drawn over them in the UI.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is not { } parent || parent._children[^1] == this)
+        {
+            return;
+        }
+
+        parent._children.Remove(this);
+        parent._children.Add(this);
+        MarkDirty();
+    }
+
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent)

@@ -12,6 +12,8 @@ namespace Sagebrush.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataFolder;
+    private readonly List<Scene> _loadedScenes = [];
+    private int _loadsWaitedFor;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
     {
@@ -25,12 +27,13 @@ public sealed class HeadlessHost : IDisposable
         Log = new CaptureLogSink();
         logger.AddSink(Log);
         var store = options.PersistentStore ? KeyValueStoreFactory.Open(DataFolder, logger) : new MemoryKeyValueStore();
-        Runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, Seed = options.Seed, DataFolder = DataFolder, DeveloperMode = options.DeveloperMode });
+        Runtime = new Runtime(new RuntimeOptions { Logger = logger, Store = store, Seed = options.Seed, DataFolder = DataFolder, DeveloperMode = options.DeveloperMode, BackgroundLoads = options.BackgroundLoads });
 
         // As in the window: the UI exists before any scene, so its input pass comes ahead of the scene's updates,
         // and the save's notice listens from the start.
         UISystem.Of(Runtime);
         SaveNotice.Of(Runtime);
+        Runtime.Scenes.SceneLoaded += _loadedScenes.Add;
     }
 
     public Runtime Runtime { get; }
@@ -48,14 +51,19 @@ public sealed class HeadlessHost : IDisposable
 
     public bool HasPlayed(string clipName) => AudioSystem.Of(Runtime).HasPlayed(clipName);
 
-    /// <summary>The texts on screen now, in drawing order, the save's notice last (the window draws it on top).</summary>
+    /// <summary>The texts on screen now, in drawing order, the save's notice or its reminder last (the window draws it on top).</summary>
     public List<string> VisibleTexts()
     {
         var texts = new List<string>();
         UISystem.Of(Runtime).CollectVisibleTexts(texts);
-        if (SaveNotice.Of(Runtime) is { IsShowing: true, Text: { } notice })
+        var saveNotice = SaveNotice.Of(Runtime);
+        if (saveNotice is { IsShowing: true, Text: { } notice })
         {
             texts.Add(notice);
+        }
+        else if (saveNotice.ShowsReminder)
+        {
+            texts.Add(SaveNotice.Reminder);
         }
 
         return texts;
@@ -69,6 +77,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Runtime.Scenes.SetBuildList(buildList);
         Runtime.Scenes.LoadScene(0);
+        _loadsWaitedFor = _loadedScenes.Count;
         return this;
     }
 
@@ -99,6 +108,44 @@ public sealed class HeadlessHost : IDisposable
         }
 
         return condition();
+    }
+
+    /// <summary>
+    /// The one wait for a scene load: returns the first scene loaded (named <paramref name="sceneName"/> when given)
+    /// since <see cref="Load(ISceneBuilder[])"/> or the previous wait, stepping frames until one is. Stepped loads
+    /// move on by one preparation step a frame on this thread; a load on a worker thread is joined before each
+    /// frame, so the wait never races the wall clock.
+    /// </summary>
+    /// <param name="maxFrames">Frames of game to run at most: a load held by its scene, or never asked for, fails the wait.</param>
+    /// <exception cref="InvalidOperationException">No such load came through; the message says what is under way.</exception>
+    public Scene WaitForLoad(string? sceneName = null, int maxFrames = 1_000)
+    {
+        for (var frame = 0; ; frame++)
+        {
+            for (; _loadsWaitedFor < _loadedScenes.Count; _loadsWaitedFor++)
+            {
+                var scene = _loadedScenes[_loadsWaitedFor];
+                if (sceneName is null || scene.Name == sceneName)
+                {
+                    _loadsWaitedFor++;
+                    return scene;
+                }
+            }
+
+            if (frame == maxFrames)
+            {
+                break;
+            }
+
+            Runtime.Scenes.JoinWorker();
+            Runtime.Step(FrameTime);
+        }
+
+        var underWay = Runtime.Scenes.CurrentLoad is { } load
+            ? $"the load of '{load.SceneName}' is at {load.Progress:0.##}{(load.AllowSceneActivation ? "" : ", held before its activation")}"
+            : "no load is under way";
+        throw new InvalidOperationException(
+            $"{(sceneName is null ? "No scene" : $"'{sceneName}'")} loaded in {maxFrames} frames; {underWay} and '{Runtime.Scenes.ActiveScene?.Name}' is active.");
     }
 
     /// <summary>Presses a key for one frame.</summary>

@@ -13,4 +13,7 @@ public sealed class HeadlessHostOptions
     public int Seed { get; init; } = 1;
 
     public bool DeveloperMode { get; init; }
+
+    /// <summary>Stepped on the test's own thread unless a test of the worker thread asks otherwise.</summary>
+    public BackgroundLoads BackgroundLoads { get; init; } = BackgroundLoads.Stepped;
 }

@@ -194,8 +194,10 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _world.Remove(rigidbody.Body!);
+        // What the body was doing is read before Jitter lets go of it: a removed body's data is gone.
+        var body = rigidbody.Body!;
         rigidbody.Detach();
+        _world.Remove(body);
         _bodies.Remove(rigidbody);
     }
 

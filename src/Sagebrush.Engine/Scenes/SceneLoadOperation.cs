@@ -9,6 +9,9 @@ public sealed class SceneLoadOperation
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene being loaded.</summary>
+    public string SceneName => Builder.Name;
+
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }
@@ -22,9 +25,19 @@ public sealed class SceneLoadOperation
 
     internal int BuildIndex { get; }
 
-    internal Task? Preparation { get; set; }
+    /// <summary>The preparation on a worker thread, in a runtime whose loads run there.</summary>
+    internal Task? Worker { get; set; }
+
+    /// <summary>The preparation's steps under way, in a runtime that steps its loads.</summary>
+    internal IEnumerator<float>? Steps { get; set; }
 
     internal float PrepareProgress { get; set; }
 
-    internal bool IsReady => Preparation is { IsCompleted: true };
+    internal Exception? Fault { get; set; }
+
+    internal bool IsReady => _prepared;
+
+    private volatile bool _prepared;
+
+    internal void MarkPrepared() => _prepared = true;
 }

@@ -12,7 +12,13 @@ public sealed class SceneManager
     private int _pendingIndex;
     private SceneLoadOperation? _background;
 
-    internal SceneManager(Runtime runtime) => _runtime = runtime;
+    private readonly BackgroundLoads _loads;
+
+    internal SceneManager(Runtime runtime, BackgroundLoads loads)
+    {
+        _runtime = runtime;
+        _loads = loads;
+    }
 
     public Scene? ActiveScene { get; private set; }
 
@@ -62,9 +68,14 @@ public sealed class SceneManager
             return;
         }
 
-        if (op.Preparation is { IsFaulted: true })
+        if (_loads == BackgroundLoads.Stepped && !op.IsReady && op.Fault is null)
         {
-            Log.Error($"Loading scene '{op.Builder.Name}' failed: {op.Preparation.Exception?.GetBaseException().Message}");
+            PrepareOneStep(op);
+        }
+
+        if (op.Fault is { } fault)
+        {
+            Log.Error($"Loading scene '{op.Builder.Name}' failed: {fault.GetBaseException().Message}");
             op.Failed = true;
             op.IsDone = true;
             _background = null;
@@ -127,9 +138,70 @@ public sealed class SceneManager
 
         DropBackgroundLoad(builder);
         var op = new SceneLoadOperation(builder, buildIndex);
-        op.Preparation = Task.Run(() => builder.Prepare(p => op.PrepareProgress = Math.Clamp(p, 0f, 1f)));
         _background = op;
+        if (_loads == BackgroundLoads.Worker)
+        {
+            op.Worker = Task.Run(() => PrepareAll(op));
+        }
+
         return op;
+    }
+
+    /// <summary>
+    /// Waits for the worker thread of the background load under way to finish its preparation (a join, for a host
+    /// that must not race it); a stepped load is moved on by frames instead.
+    /// </summary>
+    internal void JoinWorker() => _background?.Worker?.Wait();
+
+    private static void PrepareAll(SceneLoadOperation op)
+    {
+        try
+        {
+            if (op.Builder is ISteppedPreparation stepped)
+            {
+                foreach (var progress in stepped.PrepareSteps())
+                {
+                    op.PrepareProgress = Math.Clamp(progress, 0f, 1f);
+                }
+            }
+            else
+            {
+                op.Builder.Prepare(p => op.PrepareProgress = Math.Clamp(p, 0f, 1f));
+            }
+
+            op.MarkPrepared();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            op.Fault = ex;
+        }
+    }
+
+    /// <summary>One step of a stepped preparation, or the whole of a preparation that has no steps, on this thread.</summary>
+    private static void PrepareOneStep(SceneLoadOperation op)
+    {
+        if (op.Builder is not ISteppedPreparation stepped)
+        {
+            PrepareAll(op);
+            return;
+        }
+
+        try
+        {
+            op.Steps ??= stepped.PrepareSteps().GetEnumerator();
+            if (op.Steps.MoveNext())
+            {
+                op.PrepareProgress = Math.Clamp(op.Steps.Current, 0f, 1f);
+                return;
+            }
+
+            op.Steps.Dispose();
+            op.MarkPrepared();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            op.Fault = ex;
+        }
     }
 
     /// <summary>
@@ -144,6 +216,7 @@ public sealed class SceneManager
         }
 
         _background = null;
+        superseded.Steps?.Dispose();
         superseded.Failed = true;
         superseded.IsDone = true;
         Log.Debug($"Loading scene '{superseded.Builder.Name}' gave way to '{replacement.Name}'.");

@@ -53,6 +53,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public bool IsPersistent => true;
 
+    public bool HasUnsavedChanges => _unsaved.Count > 0;
+
     public string? UserMessage { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
@@ -121,7 +123,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         BackUp();
         if (_unsaved.Count > 0)
         {
-            _log.Error($"{_unsaved.Count} changed values could not be saved before closing, the first {PrefsFile.Quoted(_unsaved[0])}.");
+            _log.Error(_unsaved.Count == 1
+                ? $"The changed value of {PrefsFile.Quoted(_unsaved[0])} could not be saved before closing."
+                : $"{_unsaved.Count} changed values could not be saved before closing, the first {PrefsFile.Quoted(_unsaved[0])}.");
         }
 
         _disposed = true;

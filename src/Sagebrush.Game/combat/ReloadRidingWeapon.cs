@@ -11,9 +11,6 @@ namespace Sagebrush.Game;
 /// </summary>
 public sealed class ReloadRidingWeapon : Behaviour
 {
-    /// <summary>The chamber the button's test counts on, whatever the weapon's own.</summary>
-    public const int FullChamber = 8;
-
     public const float ReloadEventDelay = 0.3f;
     public const float AfterReloadDelay = 2f;
 
@@ -31,8 +28,11 @@ public sealed class ReloadRidingWeapon : Behaviour
     /// <summary>Whether a reload sequence is between its first and last step.</summary>
     public bool IsReloading => _running;
 
-    /// <summary>True when the active weapon's chamber is short of full and its reserve holds a round.</summary>
-    public static bool ReloadMakesSense(ShootableWeapon weapon) => weapon.Cartridges != FullChamber && weapon.TotalReserve >= 1;
+    /// <summary>
+    /// True when the weapon's chamber is short of full and its reserve holds a round. Full is the weapon's own
+    /// chamber (eight for the revolver), so a full rifle of ten shows no reload it could not do.
+    /// </summary>
+    public static bool ReloadMakesSense(ShootableWeapon weapon) => weapon.Cartridges < weapon.ChamberCapacity && weapon.TotalReserve >= 1;
 
     protected override void Awake()
     {

@@ -299,6 +299,7 @@ public sealed class MainMenuManager : Behaviour
     protected override void Start()
     {
         openMenu(0);
+        AdsCallerManager.Instance?.HideBanner_2();
         DeviceSettings.Of(Runtime).SleepTimeoutNever = true;
     }
 

@@ -24,6 +24,7 @@ public sealed partial class GameController
         AddCash(rewardedCash);
         CustomAnalytics.LevelComplete(Constants.ModeNumber, Constants.CurrentLevel);
         ShowModeUnlockedPanelOnce(mode);
+        AdsCallerManager.Instance?.ShowBanner_2();
         // The level's progress is all written: a save damaged from here on is restored with it.
         Prefs.Store.BackUp();
     }
@@ -38,6 +39,7 @@ public sealed partial class GameController
         SpawnPanel(GameOverMenuPrefab);
         Horse?.SetActive(false);
         CustomAnalytics.LevelFail(Constants.ModeNumber, Constants.CurrentLevel);
+        AdsCallerManager.Instance?.ShowBanner_2();
         Prefs.Store.BackUp();
     }
 
@@ -80,6 +82,7 @@ public sealed partial class GameController
     public void MainMenu()
     {
         Prefs.Store.SetInt(PrefKeys.LvlCompleteAdCallDB, 1);
+        AdsCallerManager.Instance?.HideBanner_2();
         Runtime.Clock.TimeScale = 1f;
         playButtonSfx();
         MessageSyatem.instance?.hideMessage();
@@ -116,12 +119,14 @@ public sealed partial class GameController
         playButtonSfx();
         Runtime.Clock.TimeScale = 0f;
         SpawnPanel(GamePausedMenuPrefab);
+        AdsCallerManager.Instance?.ShowBanner_2();
     }
 
     public void ResumeGame()
     {
         playButtonSfx();
         Runtime.Clock.TimeScale = 1f;
+        AdsCallerManager.Instance?.HideBanner_2();
     }
 
     /// <summary>Asks for the level-complete interstitial; the placement is not told apart.</summary>

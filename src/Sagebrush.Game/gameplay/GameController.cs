@@ -19,6 +19,8 @@ public sealed partial class GameController : Behaviour
 {
     public const string BackgroundMusicTag = "BGMusic";
     public const string PlayerTag = "Player";
+    public const string HorseTag = "Horse";
+    public const string AiGoalTag = "AiGoal";
     public const string StateParameter = "State";
 
     public static GameController? instance;
@@ -121,6 +123,7 @@ public sealed partial class GameController : Behaviour
         DressHorseAndCreateRider();
         instantiateLevel();
         CustomAnalytics.LevelStart(Constants.ModeNumber, Constants.CurrentLevel);
+        AdsCallerManager.Instance?.HideBanner_2();
     }
 
     protected override void Start()

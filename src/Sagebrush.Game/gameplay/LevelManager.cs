@@ -121,7 +121,7 @@ public sealed class LevelManager : Behaviour
             game?.startTimer();
         }
 
-        if (levelNumber != 0)
+        if (!LevelRules.IsTutorial(levelNumber))
         {
             TutorialController.instance?.eventsToCallAfterSkipLevelIntro.Invoke();
         }

@@ -42,4 +42,7 @@ public enum LevelRule
 
     /// <summary>Six targets hit clear the level.</summary>
     SixTargets = 1 << 10,
+
+    /// <summary>The tutorial level: its skip button, most of the hints, and the ride to the destination that finishes it.</summary>
+    Tutorial = 1 << 11,
 }

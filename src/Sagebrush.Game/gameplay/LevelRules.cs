@@ -31,6 +31,18 @@ public static class LevelRules
     public static bool ClearsOnSixTargets(int levelNumber) => levelNumber == 7;
 
     /// <summary>The Training level, and Story levels 2 and 8, start without the call-horse button.</summary>
+    /// <summary>The tutorial level, where the skip button shows and most hints run.</summary>
+    public static bool IsTutorial(int levelNumber) => levelNumber == 0;
+
+    /// <summary>Levels where the tutorial may hide the toast showing.</summary>
+    public static bool TutorialHidesToast(int levelNumber) => levelNumber is 0 or 1;
+
+    /// <summary>Levels that give the target-lock hint.</summary>
+    public static bool ShowsTargetLockHint(int levelNumber) => levelNumber is 0 or 4 or 5 or 9;
+
+    /// <summary>Levels that give the mount and horse-move hints.</summary>
+    public static bool ShowsMountHints(int levelNumber) => levelNumber is 0 or 2;
+
     public static bool HidesCallButton(GameMode mode, int index) =>
         (mode == GameMode.Training && index == 0) || (mode == GameMode.Simulation && index is 2 or 8);
 
@@ -49,6 +61,7 @@ public static class LevelRules
         rules |= HorseStaysHidden(levelNumber) ? LevelRule.HorseHidden : LevelRule.None;
         rules |= HidesCallButton(mode, index) ? LevelRule.NoCallButton : LevelRule.None;
         rules |= ClearsOnSixTargets(levelNumber) ? LevelRule.SixTargets : LevelRule.None;
+        rules |= IsTutorial(levelNumber) ? LevelRule.Tutorial : LevelRule.None;
         return rules;
     }
 

@@ -51,13 +51,13 @@ public sealed class TutorialController : Behaviour
     protected override void Awake()
     {
         instance = this;
-        SkipButton?.SetActive(LevelNumber == 0);
+        SkipButton?.SetActive(LevelRules.IsTutorial(LevelNumber));
     }
 
     protected override void Start()
     {
         var level = LevelNumber;
-        if (level == 0)
+        if (LevelRules.IsTutorial(level))
         {
             eventsToCallAtStart.Invoke();
             Invoke(showCameraMoveTutorial, StartHintDelay);
@@ -93,7 +93,7 @@ public sealed class TutorialController : Behaviour
 
     public void showPlayerMoveTutorial(float time)
     {
-        if (LevelNumber == 0)
+        if (LevelRules.IsTutorial(LevelNumber))
         {
             Invoke(playerMoveTutorial, time);
         }
@@ -103,7 +103,7 @@ public sealed class TutorialController : Behaviour
 
     public void showplayerActionButtonsTutorial(float time)
     {
-        if (LevelNumber == 0)
+        if (LevelRules.IsTutorial(LevelNumber))
         {
             Invoke(playerActionButtonsTutorial, time);
         }
@@ -113,7 +113,7 @@ public sealed class TutorialController : Behaviour
 
     public void showplayerDefenseButtonsTutorial(float time)
     {
-        if (LevelNumber == 0)
+        if (LevelRules.IsTutorial(LevelNumber))
         {
             Invoke(playerDefenseButtonsTutorial, time);
         }
@@ -125,7 +125,7 @@ public sealed class TutorialController : Behaviour
 
     public void showTargetLockTutorial(float time)
     {
-        if (LevelNumber is 0 or 4 or 5 or 9)
+        if (LevelRules.ShowsTargetLockHint(LevelNumber))
         {
             CancelInvoke(nameof(playerTargetLockTutorial));
             Invoke(playerTargetLockTutorial, time);
@@ -136,7 +136,7 @@ public sealed class TutorialController : Behaviour
 
     public void showChangeWeaponTutorial(float time)
     {
-        if (LevelNumber == 0)
+        if (LevelRules.IsTutorial(LevelNumber))
         {
             CancelInvoke(nameof(playerTargetLockTutorial));
             Invoke(playerChangeWeaponTutorial, time);
@@ -147,7 +147,7 @@ public sealed class TutorialController : Behaviour
 
     public void showMountOnHorseTutorial(float time)
     {
-        if (LevelNumber is 0 or 2 && !isMountCalled)
+        if (LevelRules.ShowsMountHints(LevelNumber) && !isMountCalled)
         {
             Invoke(MountOnHorseTutorial, time);
         }
@@ -157,7 +157,7 @@ public sealed class TutorialController : Behaviour
 
     public void showHorseMoveTutorial(float time)
     {
-        if (LevelNumber is 0 or 2 && !isHorseMoveCalled)
+        if (LevelRules.ShowsMountHints(LevelNumber) && !isHorseMoveCalled)
         {
             Invoke(HorseMoveTutorial, time);
         }
@@ -167,7 +167,7 @@ public sealed class TutorialController : Behaviour
 
     public void showHorseJumpTutorial(float time)
     {
-        if (LevelNumber == 0 && !showHorseMvTuto)
+        if (LevelRules.IsTutorial(LevelNumber) && !showHorseMvTuto)
         {
             showHorseMvTuto = true;
             Invoke(HorseJumpTutorial, time);
@@ -184,7 +184,7 @@ public sealed class TutorialController : Behaviour
         }
 
         horseSprintCalled = true;
-        if (LevelNumber == 0)
+        if (LevelRules.IsTutorial(LevelNumber))
         {
             Invoke(HorseSprintTutorial, time);
         }
@@ -193,7 +193,7 @@ public sealed class TutorialController : Behaviour
     public void HorseSprintTutorial()
     {
         horseSprintEvent.Invoke();
-        if (LevelNumber == 0)
+        if (LevelRules.IsTutorial(LevelNumber))
         {
             Invoke(enableCheckPoint, CheckpointDelay);
         }
@@ -207,7 +207,7 @@ public sealed class TutorialController : Behaviour
 
     public void showEquipItemTutorial(bool val)
     {
-        if (LevelNumber != 0)
+        if (!LevelRules.IsTutorial(LevelNumber))
         {
             return;
         }
@@ -230,7 +230,7 @@ public sealed class TutorialController : Behaviour
 
     public void disableMsg()
     {
-        if (LevelNumber is 0 or 1)
+        if (LevelRules.TutorialHidesToast(LevelNumber))
         {
             MessageSyatem.instance?.hideMessage();
         }
@@ -240,7 +240,7 @@ public sealed class TutorialController : Behaviour
 
     public void Finish()
     {
-        if (LevelNumber != 0)
+        if (!LevelRules.IsTutorial(LevelNumber))
         {
             return;
         }

@@ -85,7 +85,7 @@ public static class PlayerPrefsManager
 
     public static void setSelectedHorseStamina(float stamina) => Prefs.Store.SetFloat(PrefKeys.SelectedHorseStamina, stamina);
 
-    /// <summary>Within 0 to the roster's top, as the health.</summary>
+    /// <summary>In the sprint bar's points (100 lasts 50 s of sprinting), held to the roster's range like the other stats.</summary>
     public static float getSelectedHorseStamina() =>
         WithinRange(PrefKeys.SelectedHorseStamina, Prefs.Store.GetFloat(PrefKeys.SelectedHorseStamina), HorseStatRange.StaminaTop);
 

@@ -17,6 +17,12 @@ public enum GameAction
     WeaponList,
     CameraView,
     Pause,
+    LockTarget,
+    WeaponSlot1,
+    WeaponSlot2,
+    WeaponSlot3,
+    WeaponSlot4,
+    WeaponSlot5,
 
     /// <summary>Held, gives the captured cursor back to click the screen's buttons.</summary>
     FreeCursor,

@@ -48,6 +48,12 @@ public sealed class PlayerInput
         Bind(GameAction.WeaponList, Key.Q).Pad = GamepadButton.RightShoulder;
         Bind(GameAction.CameraView, Key.C).Pad = GamepadButton.Back;
         Bind(GameAction.Pause, Key.Escape).Pad = GamepadButton.Start;
+        Bind(GameAction.LockTarget, Key.Tab).Pad = GamepadButton.RightStick;
+        Bind(GameAction.WeaponSlot1, Key.Alpha1).Pad = GamepadButton.DpadLeft;
+        Bind(GameAction.WeaponSlot2, Key.Alpha2).Pad = GamepadButton.DpadUp;
+        Bind(GameAction.WeaponSlot3, Key.Alpha3).Pad = GamepadButton.DpadRight;
+        Bind(GameAction.WeaponSlot4, Key.Alpha4).Pad = GamepadButton.DpadDown;
+        Bind(GameAction.WeaponSlot5, Key.Alpha5);
         Bind(GameAction.FreeCursor, Key.LeftAlt, Key.RightAlt);
     }
 
@@ -67,6 +73,12 @@ public sealed class PlayerInput
     /// <summary>Whether the mouse turns the view now: the cursor is captured.</summary>
     public bool MouseLooks => _device.CursorLocked;
 
+    /// <summary>
+    /// True while something covers the game (a full-screen ad): every action reads as not held and the move and look
+    /// vectors are zero, so nothing behind it moves, fires or pauses.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     public static PlayerInput Of(Runtime runtime) => runtime.GetSystem(static r => new PlayerInput(r));
 
     public ActionBinding Binding(GameAction action) => _bindings[(int)action];
@@ -82,6 +94,11 @@ public sealed class PlayerInput
 
     public bool Held(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -96,6 +113,11 @@ public sealed class PlayerInput
 
     public bool Pressed(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -110,6 +132,11 @@ public sealed class PlayerInput
 
     public bool Released(GameAction action)
     {
+        if (Suspended)
+        {
+            return false;
+        }
+
         var b = _bindings[(int)action];
         foreach (var key in b.Keys)
         {
@@ -127,6 +154,11 @@ public sealed class PlayerInput
     {
         get
         {
+            if (Suspended)
+            {
+                return Vector2.Zero;
+            }
+
             var x = (Held(GameAction.MoveRight) ? 1f : 0f) - (Held(GameAction.MoveLeft) ? 1f : 0f);
             var y = (Held(GameAction.MoveForward) ? 1f : 0f) - (Held(GameAction.MoveBack) ? 1f : 0f);
             var stick = new Vector2(_input.GetAxis(GamepadAxis.LeftX), _input.GetAxis(GamepadAxis.LeftY));
@@ -148,6 +180,11 @@ public sealed class PlayerInput
     /// </summary>
     public Vector2 LookDegrees(float deltaTime)
     {
+        if (Suspended)
+        {
+            return Vector2.Zero;
+        }
+
         var look = MouseLooks ? _input.MouseDelta * MouseSensitivity : Vector2.Zero;
         var stick = new Vector2(_input.GetAxis(GamepadAxis.RightX), -_input.GetAxis(GamepadAxis.RightY));
         if (stick.Length() > StickDeadZone)

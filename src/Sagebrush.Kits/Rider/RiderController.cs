@@ -71,6 +71,9 @@ public sealed class RiderController : Behaviour
     /// <summary>Whether it reads the player's actions; the game turns this off for cut-scenes and scripted riders.</summary>
     public bool ReadsPlayerInput { get; set; } = true;
 
+    /// <summary>Whether the mount action also steps off the horse; off when the game runs its own timed dismount.</summary>
+    public bool DismountsOnMountAction { get; set; } = true;
+
     /// <summary>What "forward" is relative to; the camera drawing the frame when null.</summary>
     public Transform? ViewTransform { get; set; }
 
@@ -222,7 +225,10 @@ public sealed class RiderController : Behaviour
             {
                 if (CurrentHorse is not null)
                 {
-                    Dismount();
+                    if (DismountsOnMountAction)
+                    {
+                        Dismount();
+                    }
                 }
                 else
                 {

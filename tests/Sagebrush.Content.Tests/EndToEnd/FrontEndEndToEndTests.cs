@@ -28,7 +28,7 @@ public sealed class FrontEndEndToEndTests
 
         host.Step(5);
         host.Tap(Key.Space);
-        Assert.True(host.RunUntil(() => ActiveScene(host) == "Main Menu", 10 * SecondsOfFrames), "the splash never led to the main menu");
+        host.WaitForLoad("Main Menu", 10 * SecondsOfFrames);
         host.Step(10);
         Assert.Contains("0 $", host.VisibleTexts());
 
@@ -39,8 +39,8 @@ public sealed class FrontEndEndToEndTests
         Assert.Equal(0, host.Store.GetInt(PrefKeys.SelectedCharacterIndex));
         Press(host, "Story");
         Press(host, "Level 1");
-        Assert.True(host.RunUntil(() => ActiveScene(host) == SceneCatalog.GameplaySceneName && LevelManager.instance is not null, 20 * SecondsOfFrames),
-            "the level never started");
+        host.WaitForLoad(SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames);
+        Assert.NotNull(LevelManager.instance);
         Assert.Equal((int)GameMode.Simulation, Constants.ModeNumber);
         Assert.Equal(0, Constants.CurrentLevel);
         host.Step(30);
@@ -49,8 +49,12 @@ public sealed class FrontEndEndToEndTests
         host.Tap(Key.L);
         Assert.True(host.RunUntil(() => host.VisibleTexts().Contains("Level Cleared"), SecondsOfFrames), "no cleared panel");
         Press(host, "Main Menu");
-        Assert.True(host.RunUntil(() => ActiveScene(host) == "Main Menu", 20 * SecondsOfFrames), "the cleared panel did not lead back to the menus");
+        host.WaitForLoad("Main Menu", 20 * SecondsOfFrames);
         host.Step(10);
+        // Leaving a level asks for the interstitial, which covers the menu until it is closed.
+        Assert.Contains("HOUSE AD", host.VisibleTexts());
+        Press(host, "Close");
+        Assert.DoesNotContain("HOUSE AD", host.VisibleTexts());
 
         Assert.Equal(reward, host.Store.GetInt(PrefKeys.Cash));
         Assert.Equal(1, host.Store.GetInt(PrefKeys.UnlockedSimulationLevels));
@@ -60,43 +64,12 @@ public sealed class FrontEndEndToEndTests
         Press(host, "Select");
         Press(host, "Story");
         Press(host, "Level 2");
-        Assert.True(host.RunUntil(() => ActiveScene(host) == SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames), "level 2 did not open");
+        host.WaitForLoad(SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames);
         Assert.Equal(1, Constants.CurrentLevel);
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     private static string? ActiveScene(HeadlessHost host) => host.Runtime.Scenes.ActiveScene?.Name;
 
-    /// <summary>Clicks the middle of the shown, usable button captioned <paramref name="caption"/>, and lets the menu answer.</summary>
-    private static void Press(HeadlessHost host, string caption)
-    {
-        Button? found = null;
-        Assert.True(host.RunUntil(() => (found = FindButton(host.Runtime, caption)) is not null, 5 * SecondsOfFrames),
-            $"no button '{caption}' on screen; texts: {string.Join(" | ", host.VisibleTexts())}");
-        host.Click(found!.RectTransform.GetScreenRect().Center);
-        host.Step(SecondsOfFrames * 2);
-    }
-
-    private static Button? FindButton(Runtime runtime, string caption)
-    {
-        var buttons = new List<Button>();
-        runtime.FindObjectsOfType(buttons);
-        foreach (var button in buttons)
-        {
-            if (!button.IsInteractable() || !button.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            foreach (var text in button.GameObject.GetComponentsInChildren<Text>())
-            {
-                if (text.Value == caption && text.GameObject.ActiveInHierarchy)
-                {
-                    return button;
-                }
-            }
-        }
-
-        return null;
-    }
+    private static void Press(HeadlessHost host, string caption) => ScreenButtons.Press(host, caption, SecondsOfFrames * 2);
 }

@@ -51,12 +51,16 @@ public sealed class RaceEndToEndTests
         Assert.Equal(100, host.Store.GetInt(PrefKeys.Cash));
     }
 
+    /// <summary>The level loaded in the real gameplay scene with the first horse of the roster chosen, as the menu stores it.</summary>
     private static HeadlessHost Open(GameMode mode, int index, int cash)
     {
         GameState.Reset();
         var host = new HeadlessHost();
         host.Load([.. SceneCatalog.BuildList]);
         host.Store.SetInt(PrefKeys.Cash, cash);
+        var horse = Sagebrush.Content.Frontend.Showroom.ShowroomRosters.Horses[0];
+        host.Store.SetFloat(PrefKeys.SelectedHorseStamina, horse.Stamina);
+        host.Store.SetInt(PrefKeys.SelectedHorseHealth, horse.Health);
         Constants.ModeNumber = (int)mode;
         Constants.CurrentLevel = index;
         host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Hosting;
+using Sagebrush.Engine.Storage;
 using Sagebrush.Engine.UI;
 using Sagebrush.Game;
 
@@ -40,6 +41,7 @@ public sealed class SaveTroubleEndToEndTests
             "the level never started");
         host.StepSeconds(SaveNoticeSeconds + 1f);
         Assert.DoesNotContain(SaveFailed, host.VisibleTexts());
+        Assert.Contains(SaveNotice.Reminder, host.VisibleTexts());
 
         var reward = LevelManager.instance!.RewardedCash;
         host.Tap(Key.L);
@@ -52,6 +54,8 @@ public sealed class SaveTroubleEndToEndTests
         Press(host, "Main Menu");
         Assert.Contains(SavedAgain, host.VisibleTexts());
         Assert.Equal(reward, StoredCash(host));
+        host.StepSeconds(SaveNoticeSeconds + 1f);
+        Assert.DoesNotContain(SaveNotice.Reminder, host.VisibleTexts());
     }
 
     [Fact]
@@ -73,7 +77,7 @@ public sealed class SaveTroubleEndToEndTests
         Assert.Equal(1L, StoredValue(host, "progress.db.bak", PrefKeys.UnlockedSimulationLevels));
     }
 
-    private static float SaveNoticeSeconds => Engine.Storage.SaveNotice.ShowSeconds;
+    private static float SaveNoticeSeconds => SaveNotice.ShowSeconds;
 
     private static string? ActiveScene(HeadlessHost host) => host.Runtime.Scenes.ActiveScene?.Name;
 
@@ -110,36 +114,5 @@ public sealed class SaveTroubleEndToEndTests
         return connection;
     }
 
-    /// <summary>Clicks the middle of the shown, usable button captioned <paramref name="caption"/>, and lets the screen answer.</summary>
-    private static void Press(HeadlessHost host, string caption)
-    {
-        Button? found = null;
-        Assert.True(host.RunUntil(() => (found = FindButton(host.Runtime, caption)) is not null, 5 * SecondsOfFrames),
-            $"no button '{caption}' on screen; texts: {string.Join(" | ", host.VisibleTexts())}");
-        host.Click(found!.RectTransform.GetScreenRect().Center);
-        host.Step(SecondsOfFrames / 2);
-    }
-
-    private static Button? FindButton(Runtime runtime, string caption)
-    {
-        var buttons = new List<Button>();
-        runtime.FindObjectsOfType(buttons);
-        foreach (var button in buttons)
-        {
-            if (!button.IsInteractable() || !button.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            foreach (var text in button.GameObject.GetComponentsInChildren<Text>())
-            {
-                if (text.Value == caption && text.GameObject.ActiveInHierarchy)
-                {
-                    return button;
-                }
-            }
-        }
-
-        return null;
-    }
+    private static void Press(HeadlessHost host, string caption) => ScreenButtons.Press(host, caption, SecondsOfFrames / 2);
 }

@@ -30,9 +30,9 @@ public sealed class StoryLevelEndToEndTests
         Assert.Equal(5, level.levelNumber);
         var rider = GameController.instance!.rider!.GetComponent<RiderController>()!;
         var horse = GameController.instance.Horse!.GetComponent<HorseController>()!;
-        MountHorse(host, rider, horse);
+        CheckpointAutopilot.MountHorse(host, rider, horse);
 
-        var autopilot = new Autopilot(host, horse.Transform);
+        var autopilot = new CheckpointAutopilot(host, horse.Transform);
         Assert.True(host.RunUntil(() => autopilot.Steer() && level.LevelCleared, 60 * 240),
             $"the level was not cleared; {autopilot.Describe()}");
         host.Input.ReleaseAll();
@@ -44,71 +44,5 @@ public sealed class StoryLevelEndToEndTests
         Assert.Contains(host.VisibleTexts(), t => t.Contains("Level Cleared", StringComparison.OrdinalIgnoreCase));
         Assert.Contains(host.Log.Lines, l => l.Message == "Analytics: Mode1-L_4_C");
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
-    }
-
-    private static void MountHorse(HeadlessHost host, RiderController rider, HorseController horse)
-    {
-        if (Vector3.Distance(rider.Transform.Position, horse.Transform.Position) > rider.MountRange - 0.2f)
-        {
-            host.Tap(Key.F);
-            Assert.True(host.RunUntil(() => Vector3.Distance(horse.Transform.Position, rider.Transform.Position) < rider.MountRange - 0.2f, 60 * 30),
-                "the called horse never reached the rider");
-        }
-
-        host.Tap(Key.E);
-        Assert.True(host.RunUntil(() => rider.IsMounted, 120), "the rider did not mount");
-    }
-
-    /// <summary>Holds W and turns with A and D toward the nearest checkpoint still to reach.</summary>
-    private sealed class Autopilot(HeadlessHost host, Transform horse)
-    {
-        private readonly List<CheckPoint> _checkpoints = [];
-
-        public bool Steer()
-        {
-            var target = NextCheckpoint();
-            if (target is null)
-            {
-                host.Input.SetKey(Key.W, false);
-                host.Input.SetKey(Key.A, false);
-                host.Input.SetKey(Key.D, false);
-                return true;
-            }
-
-            var to = target.Transform.Position - horse.Position;
-            to.Y = 0f;
-            var forward = horse.Forward with { Y = 0f };
-            var angle = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to)) * MathUtil.Rad2Deg;
-            host.Input.SetKey(Key.W, MathF.Abs(angle) < 70f);
-            host.Input.SetKey(Key.D, angle > 4f);
-            host.Input.SetKey(Key.A, angle < -4f);
-            return true;
-        }
-
-        public string Describe()
-        {
-            var target = NextCheckpoint();
-            return target is null
-                ? "no checkpoint left"
-                : $"next checkpoint '{target.Name}' {Vector3.Distance(target.Transform.Position, horse.Position):0} m from the horse at {horse.Position}";
-        }
-
-        private CheckPoint? NextCheckpoint()
-        {
-            CheckPoint? best = null;
-            var bestDistance = float.MaxValue;
-            host.Runtime.FindObjectsOfType(_checkpoints);
-            foreach (var checkpoint in _checkpoints)
-            {
-                var distance = Vector3.Distance(checkpoint.Transform.Position, horse.Position);
-                if (!checkpoint.Reached && distance < bestDistance)
-                {
-                    best = checkpoint;
-                    bestDistance = distance;
-                }
-            }
-
-            return best;
-        }
     }
 }

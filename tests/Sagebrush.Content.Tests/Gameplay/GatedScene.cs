@@ -1,28 +1,24 @@
 namespace Sagebrush.Content.Tests.Gameplay;
 
 /// <summary>
-/// A scene whose first load is instant and whose later background loads stop half way until released, so a test
+/// A scene whose synchronous load is instant and whose background loads stop half way until released, so a test
 /// can look at a load under way: the loading overlay, and the panel that asked for it, before the scene switches.
 /// </summary>
-public sealed class GatedScene(string name, Action<Runtime> build) : ISceneBuilder, IDisposable
+public sealed class GatedScene(string name, Action<Runtime> build) : ISceneBuilder, ISteppedPreparation, IDisposable
 {
-    private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private int _prepared;
+    private bool _released;
 
     public string Name { get; } = name;
 
-    public void Prepare(Action<float> reportProgress)
+    public IEnumerable<float> PrepareSteps()
     {
-        if (Interlocked.Increment(ref _prepared) == 1)
+        while (!_released)
         {
-            return;
+            yield return 0.5f;
         }
-
-        reportProgress(0.5f);
-        _release.Task.Wait(TimeSpan.FromSeconds(30));
     }
 
     public void Build(Runtime runtime) => build(runtime);
 
-    public void Dispose() => _release.TrySetResult();
+    public void Dispose() => _released = true;
 }

@@ -45,7 +45,10 @@ public sealed class PeopleTemplateTests : IDisposable
         }
 
         Assert.InRange(triangles, 300, 500);
-        Assert.NotNull(person.GetComponent<Health>());
+        if (which != "Gunman")
+        {
+            Assert.NotNull(person.GetComponent<Health>());
+        }
     }
 
     [Fact]

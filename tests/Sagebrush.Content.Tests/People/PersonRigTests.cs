@@ -19,9 +19,11 @@ public sealed class PersonRigTests : IDisposable
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(50f, 1f, 50f) });
-        _person = _runtime.Instantiate(PeopleTemplates.Civilian(3));
+        // A figure no behaviour drives: the poses follow the animator alone (townsfolk walk by the game's walker).
+        _person = _runtime.Instantiate(PeopleTemplates.PlayerRider(PersonLooks.Civilians[3]));
         _animator = _person.GetComponent<Animator>()!;
-        _person.GetComponent<AICharacter>()!.Enabled = false;
+        _person.GetComponent<RiderController>()!.Enabled = false;
+        _person.AddComponent(new AICharacter { Enabled = false });
     }
 
     public void Dispose() => _runtime.Dispose();

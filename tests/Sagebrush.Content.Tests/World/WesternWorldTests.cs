@@ -1,3 +1,4 @@
+using Sagebrush.Engine.Hosting;
 using Sagebrush.Content.World;
 using Sagebrush.Engine.Navigation;
 using Sagebrush.Engine.Rendering;
@@ -97,14 +98,11 @@ public sealed class WesternWorldTests(WorldFixture fixture)
     [Fact]
     public void The_preview_scene_loads_in_the_background_and_flies_over_the_world()
     {
-        using var runtime = new Runtime();
+        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.02f });
+        var runtime = host.Runtime;
         runtime.Scenes.SetBuildList([new WorldPreviewScene()]);
         var load = runtime.Scenes.LoadSceneAsync(WorldPreviewScene.SceneName)!;
-        for (var i = 0; i < 3000 && !load.IsDone; i++)
-        {
-            runtime.Step(0.02f);
-            Thread.Sleep(1);
-        }
+        host.WaitForLoad(WorldPreviewScene.SceneName);
 
         Assert.True(load.IsDone && !load.Failed, "The world did not load.");
         var camera = RenderWorld.Of(runtime).ActiveCamera!;

@@ -28,8 +28,9 @@ public sealed class WindowSmokeTests
             {
                 Assert.Equal((1280, 720), (image.Width, image.Height));
                 // Rows rather than single pixels: the camera moves, and a mesa or the panel may cover any one spot.
-                var (skyRed, skyBlue) = RowColour(image, 3);
-                var (groundRed, groundBlue) = RowColour(image, image.Height - 3);
+                // The house-ad banner takes the top right corner once loaded, so the sky is read left of it.
+                var (skyRed, skyBlue) = RowColour(image, 3, image.Width - 320);
+                var (groundRed, groundBlue) = RowColour(image, image.Height - 3, image.Width);
                 // The splash's sky darkens toward the top; the sand below is warm and brighter.
                 Assert.True(skyBlue >= skyRed - 8f && skyRed < groundRed, $"the top row (red {skyRed:0}, blue {skyBlue:0}) should be sky over the sand (red {groundRed:0})");
                 Assert.True(groundRed > groundBlue, $"the bottom row (red {groundRed:0}, blue {groundBlue:0}) should be warm sand");
@@ -48,20 +49,20 @@ public sealed class WindowSmokeTests
         }
     }
 
-    private static (float Red, float Blue) RowColour(Image image, int y)
+    private static (float Red, float Blue) RowColour(Image image, int y, int width)
     {
         float red = 0f, blue = 0f;
-        for (var x = 0; x < image.Width; x++)
+        for (var x = 0; x < width; x++)
         {
             var pixel = Raylib.GetImageColor(image, x, y);
             red += pixel.R;
             blue += pixel.B;
         }
 
-        return (red / image.Width, blue / image.Width);
+        return (red / width, blue / width);
     }
 
-    private static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
+    internal static async Task<(int ExitCode, string Output)> RunGame(string display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sagebrush.dll"));

@@ -42,4 +42,18 @@ public sealed class FallingTests : IDisposable
         Assert.True(collision.RelativeVelocity.Y > 5f, $"relative velocity {collision.RelativeVelocity}");
         Assert.Equal(0f, collision.Point.Y, 0.05f);
     }
+
+    [Fact]
+    public void A_falling_body_can_be_removed_mid_flight_and_the_world_steps_on()
+    {
+        Scene.Ground();
+        var box = Scene.Box("box", new Vector3(0f, 5f, 0f), BodyKind.Dynamic);
+        box.GetComponent<Rigidbody>()!.UseGravity = true;
+        _runtime.Steps(10);
+
+        _runtime.Destroy(box);
+        _runtime.Steps(3);
+
+        Assert.True(box.IsDestroyed);
+    }
 }

@@ -66,18 +66,18 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void A_background_load_reports_progress_waits_at_point_nine_and_completes_when_allowed()
     {
-        using var gate = new ManualResetEventSlim();
-        var slow = new SlowScene(gate);
+        var slow = new SteppedScene();
         _host.Load(new SceneDefinition("Menu", rt => new GameObject(rt, "Menu")), slow);
 
         var op = Runtime.Scenes.LoadSceneAsync("GamePlay")!;
         op.AllowSceneActivation = false;
-        Assert.True(slow.Halfway.Wait(TimeSpan.FromSeconds(60)));
-        _host.Step();
+        _host.Step(3);
         Assert.Equal(0.45f, op.Progress, 3);
+        Assert.False(op.IsDone);
 
-        gate.Set();
-        Assert.True(StepUntilReady(op), "the load never got ready");
+        slow.Release();
+        _host.Step(2);
+        Assert.Equal(0.9f, op.Progress);
         _host.Step(3);
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
@@ -89,6 +89,62 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal(1f, op.Progress);
         Assert.Null(Runtime.Find("Menu"));
         Assert.NotNull(Runtime.Find("Level"));
+        Assert.Equal("GamePlay", _host.WaitForLoad().Name);
+    }
+
+    [Fact]
+    public void A_stepped_load_prepares_on_the_calling_thread_and_a_failed_preparation_is_an_error_line()
+    {
+        var thread = -1;
+        _host.Load(new SceneDefinition("Menu", rt => new GameObject(rt, "Menu")), new PreparedScene("GamePlay", () => thread = Environment.CurrentManagedThreadId),
+            new PreparedScene("Broken", static () => throw new InvalidDataException("bad mesh")));
+
+        Runtime.Scenes.LoadSceneAsync("GamePlay");
+        _host.Step();
+
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal("GamePlay", Runtime.Scenes.ActiveScene?.Name);
+
+        var broken = Runtime.Scenes.LoadSceneAsync("Broken")!;
+        _host.Step();
+        Assert.True(broken.Failed && broken.IsDone);
+        Assert.True(_host.Log.Contains("Loading scene 'Broken' failed: bad mesh"));
+        Assert.Equal("GamePlay", Runtime.Scenes.ActiveScene?.Name);
+    }
+
+    [Fact]
+    public void On_a_worker_thread_the_host_joins_the_preparation_instead_of_racing_it()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { BackgroundLoads = BackgroundLoads.Worker });
+        using var gate = new ManualResetEventSlim();
+        var slow = new SlowScene(gate);
+        host.Load(new SceneDefinition("Menu", rt => new GameObject(rt, "Menu")), slow);
+
+        var op = host.Runtime.Scenes.LoadSceneAsync("GamePlay")!;
+        Assert.True(slow.Halfway.Wait(TimeSpan.FromSeconds(60)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, slow.PreparedOn);
+        host.Step();
+        Assert.Equal(0.45f, op.Progress, 3);
+        Assert.False(op.IsDone);
+
+        gate.Set();
+        Assert.Equal("GamePlay", host.WaitForLoad().Name);
+        Assert.True(op.IsDone);
+        Assert.NotNull(host.Runtime.Find("Level"));
+    }
+
+    [Fact]
+    public void The_hosts_wait_names_a_load_that_never_comes()
+    {
+        var held = new SteppedScene();
+        _host.Load(new SceneDefinition("Menu", rt => new GameObject(rt, "Menu")), held);
+        Runtime.Scenes.LoadSceneAsync("GamePlay");
+
+        var error = Assert.Throws<InvalidOperationException>(() => _host.WaitForLoad("GamePlay", maxFrames: 20));
+
+        Assert.Contains("'GamePlay' loaded in 20 frames; the load of 'GamePlay' is at 0.45", error.Message, StringComparison.Ordinal);
+        held.Release();
+        Assert.Equal("GamePlay", _host.WaitForLoad("GamePlay").Name);
     }
 
     [Fact]
@@ -104,11 +160,6 @@ public sealed class SceneManagerTests : IDisposable
 
         var background = Runtime.Scenes.LoadSceneAsync("Options")!;
         Assert.True(Runtime.Scenes.LoadScene("GamePlay"));
-        for (var i = 0; i < 200 && !background.IsDone; i++)
-        {
-            _host.Step();
-        }
-
         _host.Step(5);
         Assert.True(background.IsDone);
         Assert.True(background.Failed);
@@ -127,16 +178,38 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal(-1, Runtime.Scenes.IndexOf("gameplay"));
     }
 
-    /// <summary>Steps frames while the worker finishes, giving it real time on a busy machine.</summary>
-    private bool StepUntilReady(SceneLoadOperation op)
+    /// <summary>Prepares half way, then holds there until released; the host takes one step of it a frame.</summary>
+    private sealed class SteppedScene : ISceneBuilder, ISteppedPreparation
     {
-        for (var i = 0; i < 6000 && op.Progress < 0.9f; i++)
+        private bool _released;
+
+        public string Name => "GamePlay";
+
+        public void Release() => _released = true;
+
+        public IEnumerable<float> PrepareSteps()
         {
-            _host.Step();
-            Thread.Sleep(1);
+            yield return 0.5f;
+            while (!_released)
+            {
+                yield return 0.5f;
+            }
+
+            yield return 1f;
         }
 
-        return op.Progress >= 0.9f;
+        public void Build(Runtime runtime) => new GameObject(runtime, "Level");
+    }
+
+    private sealed class PreparedScene(string name, Action prepare) : ISceneBuilder
+    {
+        public string Name { get; } = name;
+
+        public void Prepare(Action<float> reportProgress) => prepare();
+
+        public void Build(Runtime runtime)
+        {
+        }
     }
 
     private sealed class SlowScene(ManualResetEventSlim gate) : ISceneBuilder
@@ -145,8 +218,11 @@ public sealed class SceneManagerTests : IDisposable
 
         public string Name => "GamePlay";
 
+        public int PreparedOn { get; private set; } = -1;
+
         public void Prepare(Action<float> reportProgress)
         {
+            PreparedOn = Environment.CurrentManagedThreadId;
             reportProgress(0.5f);
             Halfway.Set();
             gate.Wait(TimeSpan.FromSeconds(60));

@@ -17,10 +17,12 @@ public sealed class WeaponsOnHorsebackTests
     [InlineData(0, 0, false)]
     [InlineData(3, 5, true)]
     [InlineData(7, 1, true)]
-    public void The_reload_button_shows_and_takes_presses_only_when_a_reload_makes_sense(int cartridges, int reserve, bool shown)
+    [InlineData(10, 5, false, true)]
+    [InlineData(9, 5, true, true)]
+    public void The_reload_button_shows_and_takes_presses_only_when_a_reload_makes_sense(int cartridges, int reserve, bool shown, bool rifle = false)
     {
         using var play = new CombatHost();
-        var weapon = Armed(play, cartridges, reserve);
+        var weapon = Armed(play, cartridges, reserve, rifle ? WeaponProfile.Rifle : WeaponProfile.Pistol);
         var (reload, image, button) = ReloadButton(play);
         var before = 0;
         reload.thingsToCallBeforeReload.AddListener(() => before++);
@@ -231,11 +233,11 @@ public sealed class WeaponsOnHorsebackTests
         [AnimatorParameter.Bool(FireHandler.FireParameter), AnimatorParameter.Bool(FireHandler.WeaponParameter), AnimatorParameter.Int(CallEventsAfterSomeTime.WeaponTypeParameter)],
         [new AnimatorLayer("Base", [new AnimatorState("Idle")], [])]);
 
-    private static ShootableWeapon Armed(CombatHost play, int cartridges, int reserve)
+    private static ShootableWeapon Armed(CombatHost play, int cartridges, int reserve, WeaponProfile? profile = null)
     {
         var rider = new GameObject(play.Runtime, "Rider");
-        var gun = rider.CreateChild("Revolver");
-        var weapon = gun.AddComponent(new ShootableWeapon { Profile = WeaponProfile.Pistol });
+        var gun = rider.CreateChild("Gun");
+        var weapon = gun.AddComponent(new ShootableWeapon { Profile = profile ?? WeaponProfile.Pistol });
         weapon.Cartridges = cartridges;
         weapon.TotalReserve = reserve;
         rider.AddComponent(new WeaponInventory());

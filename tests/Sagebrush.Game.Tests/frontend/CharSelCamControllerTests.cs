@@ -157,15 +157,7 @@ public sealed class CharSelCamControllerTests : IDisposable
     }
 
     /// <summary>The scene that replaces this one, once its background load is through.</summary>
-    private string SceneLoadedNext()
-    {
-        Assert.True(_host.RunUntil(() =>
-        {
-            Thread.Sleep(1);
-            return _host.Runtime.Scenes.ActiveScene!.Name != "Character Selection";
-        }, 3000));
-        return _host.Runtime.Scenes.ActiveScene!.Name;
-    }
+    private string SceneLoadedNext() => _host.WaitForLoad().Name;
 
     private void Press(Action action)
     {

@@ -1,26 +1,37 @@
 namespace Sagebrush.Game.Tests.frontend;
 
-/// <summary>An empty scene whose background preparation reports 0, then half way, then done, one step per <see cref="Release"/>.</summary>
-public sealed class GatedScene(string name) : ISceneBuilder, IDisposable
+/// <summary>
+/// An empty scene whose background preparation reports 0, then half way, then done, one stage per
+/// <see cref="Release"/>; the host steps it, so each stage shows in the frame after its release.
+/// </summary>
+public sealed class GatedScene(string name) : ISceneBuilder, ISteppedPreparation, IDisposable
 {
-    private readonly SemaphoreSlim _gate = new(0);
+    private int _released;
 
     public string Name { get; } = name;
 
-    public void Release() => _gate.Release();
+    public void Release() => _released++;
 
-    public void Prepare(Action<float> reportProgress)
+    public IEnumerable<float> PrepareSteps()
     {
-        reportProgress(0f);
-        _gate.Wait(TimeSpan.FromSeconds(10));
-        reportProgress(0.5f);
-        _gate.Wait(TimeSpan.FromSeconds(10));
-        reportProgress(1f);
+        yield return 0f;
+        while (_released < 1)
+        {
+            yield return 0f;
+        }
+
+        yield return 0.5f;
+        while (_released < 2)
+        {
+            yield return 0.5f;
+        }
+
+        yield return 1f;
     }
 
     public void Build(Runtime runtime)
     {
     }
 
-    public void Dispose() => _gate.Dispose();
+    public void Dispose() => _released = 2;
 }

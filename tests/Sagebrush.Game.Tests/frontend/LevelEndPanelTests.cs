@@ -94,9 +94,10 @@ public sealed class LevelEndPanelTests
         var clicks = play.Played(GameplayScene.ButtonClip);
 
         play.On<SubMenuHandler>(GameplayScene.FailedPanel).watchAdToSkipLevel();
+        // The ad manager serves the request in its next frame and clears the flag.
+        Assert.Equal(1, play.Host.Store.GetInt(PrefKeys.RewardAdCallDB));
         play.Step();
 
-        Assert.Equal(1, play.Host.Store.GetInt(PrefKeys.RewardAdCallDB));
         Assert.Equal(clicks + 1, play.Played(GameplayScene.ButtonClip));
         Assert.Equal(1, play.Count(GameplayScene.FailedPanel));
     }

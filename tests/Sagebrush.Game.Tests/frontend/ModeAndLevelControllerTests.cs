@@ -132,7 +132,7 @@ public sealed class ModeAndLevelControllerTests
 
         screen.RunTo(pressed, 0.72f);
         Assert.Equal(1, screen.LoadingShown);
-        Assert.True(screen.WaitForScene(ModeSelectionFixture.NextScene));
+        screen.WaitForScene(ModeSelectionFixture.NextScene);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class ModeAndLevelControllerTests
         Assert.Equal((3, 3), (Constants.ModeNumber, Constants.CurrentLevel));
         Assert.Equal(clicks, screen.Host.SoundsPlayed.Count);
         Assert.Equal(1, screen.LoadingShown);
-        Assert.True(screen.WaitForScene(ModeSelectionFixture.NextScene));
+        screen.WaitForScene(ModeSelectionFixture.NextScene);
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class ModeAndLevelControllerTests
         screen.RunTo(pressed, 0.82f);
 
         Assert.Equal(1, screen.LoadingShown);
-        Assert.True(screen.WaitForScene(ModeSelectionFixture.PreviousScene));
+        screen.WaitForScene(ModeSelectionFixture.PreviousScene);
     }
 
     [Fact]

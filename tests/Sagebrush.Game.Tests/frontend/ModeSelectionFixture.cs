@@ -79,12 +79,8 @@ public sealed class ModeSelectionFixture : IDisposable
         }
     }
 
-    /// <summary>A background load prepares on a worker thread, so frames are spaced out until it is through.</summary>
-    public bool WaitForScene(string name) => Host.RunUntil(() =>
-    {
-        Thread.Sleep(1);
-        return ActiveScene == name;
-    }, 3000);
+    /// <summary>Steps until the scene asked for has loaded.</summary>
+    public void WaitForScene(string name) => Host.WaitForLoad(name);
 
     public void Dispose() => Host.Dispose();
 

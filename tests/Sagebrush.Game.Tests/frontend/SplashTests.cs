@@ -42,7 +42,7 @@ public sealed class SplashTests : IDisposable
         Assert.False(input.Interactable);
 
         _next.Release();
-        Assert.True(_host.RunUntil(() => _label.Value != "Loading(10%)" || Idle(), 3000));
+        _host.Step(2);
         Assert.Equal("Loading(55%)", _label.Value);
         Assert.Equal(0.55f, _bar.FillAmount, 3);
         _host.StepSeconds(0.3f);
@@ -50,7 +50,7 @@ public sealed class SplashTests : IDisposable
         Assert.True(input.BlocksRaycasts);
 
         _next.Release();
-        Assert.True(_host.RunUntil(() => _label.Value != "Loading(55%)" || Idle(), 3000));
+        _host.Step(3);
         Assert.Equal("Loading(100%)", _label.Value);
         Assert.Equal(1f, _bar.FillAmount);
 
@@ -106,12 +106,6 @@ public sealed class SplashTests : IDisposable
     [InlineData(1f, 110)]
     public void The_label_adds_a_tenth_to_the_progress(float progress, int percent) =>
         Assert.Equal(percent, MyfillAmount.PercentFor(progress));
-
-    private static bool Idle()
-    {
-        Thread.Sleep(1);
-        return false;
-    }
 
     private void Press(Action action)
     {

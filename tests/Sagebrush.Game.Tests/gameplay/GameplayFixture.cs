@@ -25,12 +25,14 @@ public sealed class GameplayFixture : IDisposable
         }
 
         Host.Store.SetFloat(PrefKeys.SelectedHorseSpeed, setup.StoredHorseSpeed);
+        Host.Store.SetFloat(PrefKeys.SelectedHorseStamina, setup.StoredHorseStamina);
         Constants.ModeNumber = (int)setup.Mode;
         Constants.CurrentLevel = setup.Level;
         Constants.selectedCharacter = setup.Character;
         Constants.selectedHorseMaterialIndex = setup.Coat;
         Host.Load(new SceneDefinition(MenuScene, BuildMenu), new SceneDefinition(GameplayScene.Name, Scene.Build));
         Host.Runtime.Scenes.LoadScene(GameplayScene.Name);
+        Host.WaitForLoad(GameplayScene.Name);
     }
 
     public GameplaySetup Setup { get; }
@@ -106,8 +108,7 @@ public sealed class GameplayFixture : IDisposable
     /// <summary>Steps until the scene asked for has loaded and its first frame has run.</summary>
     public void WaitForLoad(string sceneName = GameplayScene.Name)
     {
-        var before = Runtime.Scenes.ActiveScene;
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene != before && Runtime.Scenes.ActiveScene?.Name == sceneName, 500), $"'{sceneName}' did not load.");
+        Host.WaitForLoad(sceneName);
         Step();
     }
 

@@ -1,44 +1,41 @@
 using System.Numerics;
-using Sagebrush.Content.Horses;
-using Sagebrush.Content.People;
-using Sagebrush.Content.Session;
+using Sagebrush.Content.Gameplay;
+using Sagebrush.Content.Levels;
 using Sagebrush.Engine.Animation;
 using Sagebrush.Engine.Audio;
-using Sagebrush.Engine.Rendering;
 using Sagebrush.Engine.UI;
-using Sagebrush.Kits.Cameras;
 using Sagebrush.Kits.Markers;
 using MinimapKit = Sagebrush.Kits.Minimap.Minimap;
 
 namespace Sagebrush.Game.Tests.gameplay;
 
 /// <summary>
-/// A small "GamePlay" scene: flat ground, the real horse (hidden until a level shows it), the camera rig, a heads-up
-/// display with the health bar, timer, lap and count-down displays, minimap hint, minimap and markers, the rider's
-/// speech bubble, the panel templates and one level template for every level of every mode; the GameController is
-/// made last. Every build refreshes the references, so they follow a reload.
+/// The game's own "GamePlay" scene (<see cref="GamePlayScene"/>: horse, camera rig, heads-up display, panels and the
+/// GameController as the game wires them) stood on a small world: flat ground, and one level template of the test's
+/// own for every level of every mode, whose lists point at a few plain objects and whose events are counted. Every
+/// build refreshes the references, so they follow a reload.
 /// </summary>
-public sealed class GameplayScene(GameplaySetup setup)
+public sealed class GameplayScene(GameplaySetup setup) : IGameplayWorld
 {
-    public const string Name = "GamePlay";
+    public const string Name = GamePlayScene.SceneName;
 
-    public const string PausePanel = "Pause Panel";
-    public const string FailedPanel = "Level Failed Panel";
-    public const string ClearedPanel = "Level Cleared Panel";
+    public const string PausePanel = "Game Paused Menu";
+    public const string FailedPanel = "Game Over Menu";
+    public const string ClearedPanel = "Level Cleared Menu";
     public const string ShootingUnlocked = "Shooting Unlocked Panel";
     public const string RacingUnlocked = "Racing Unlocked Panel";
     public const string BountyUnlocked = "Bounty Unlocked Panel";
     public const string RidingUnlocked = "Riding Unlocked Panel";
-    public const string Loading = "Loading Overlay";
-    public const string HitEffect = "Horse Hit Effect";
+    public const string Loading = "Loading Menu";
+    public const string HitEffect = "Hit Effect";
 
-    public const string ButtonClip = "button";
+    public const string ButtonClip = "click";
     public const string LevelClearClip = "level clear";
     public const string LevelFailClip = "level fail";
     public const string CheckpointClip = "checkpoint";
     public const string WhistleClip = "whistle";
-    public const string HorseHitClip = "horse hit";
-    public const string TickingClip = "ticking";
+    public const string HorseHitClip = "hit";
+    public const string TickingClip = "timer tick";
 
     /// <summary>Free-roam starts lie this far apart along x; each horse stands 3 m to the right of its rider.</summary>
     public const float FreeRoamSpacing = 20f;
@@ -49,14 +46,6 @@ public sealed class GameplayScene(GameplaySetup setup)
     private static readonly Vector3 HorseStart = new(9f, 0f, 12f);
     private static readonly Vector3 CutsceneCameraPoint = new(-10f, 3f, 12f);
 
-    private static readonly Template[] Riders =
-        [PeopleTemplates.PlayerRider(PersonLooks.Cowboy), PeopleTemplates.PlayerRider(PersonLooks.Cowgirl)];
-
-    private static readonly AnimatorController BloodOverlay = new(
-        "blood",
-        [],
-        [new AnimatorLayer("Base", [new AnimatorState("Clear"), new AnimatorState("bloodEffect")], []) { DefaultState = "Clear" }]);
-
     public GameObject Horse { get; private set; } = null!;
 
     public GameObject CameraRig { get; private set; } = null!;
@@ -66,6 +55,9 @@ public sealed class GameplayScene(GameplaySetup setup)
     public GameObject HudControls { get; private set; } = null!;
 
     public Slider HealthSlider { get; private set; } = null!;
+
+    /// <summary>The horse's health bar as the level shows and hides it (<c>sliderHealthHorse</c>), around <see cref="HealthSlider"/>.</summary>
+    public GameObject HorseHealthBar { get; private set; } = null!;
 
     public Image HealthFill { get; private set; } = null!;
 
@@ -127,164 +119,69 @@ public sealed class GameplayScene(GameplaySetup setup)
     public void Build(Runtime runtime)
     {
         (StartEvents, SkipEvents, MountEvents, RaceStarts) = (0, 0, 0, 0);
+        new GamePlayScene(this).Build(runtime);
+        var game = runtime.FindObjectOfType<GameController>(includeInactive: true)!;
+        Horse = game.Horse!;
+        CameraRig = game.playerCamersObj!;
+        Listener = CameraRig.GetComponentInChildren<AudioListener>(includeInactive: true)!;
+        HudControls = game.ThingsToEnableAfterSkip[0];
+        HealthSlider = game.healthSlider!;
+        HealthFill = HealthSlider.FillRect!.GameObject.GetComponent<Image>()!;
+        HorseHealthBar = game.sliderHealthHorse!;
+        Blood = game.bloodEffect!;
+        TimerDisplay = game.TimerText!;
+        TimerLabel = TimerDisplay.GetComponent<TimeController>()!.timerText!;
+        LapDisplay = game.LapText!;
+        LapLabel = LapDisplay.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        PosDisplay = game.PosText!;
+        PosLabel = PosDisplay.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        CountDown = game.countDownPanel!;
+        var countDown = CountDown.GetComponent<EnableObjectAfterTime>()!;
+        ProbeCountDownFaces(countDown);
+        (CountDownReady, CountDownGo) = (countDown.objToDisable!, countDown.objToEnable!);
+        CallButton = game.CallButton!;
+        LevelLabel = game.LvlText!;
+        MiniMapHint = game.MiniMapTutorial!;
+        Markers = game.offScreenIndicaror!.GetComponent<MarkerKit>()!;
+        Minimap = game.MiniMapObj!.GetComponent<MinimapKit>()!;
+        var chat = runtime.FindObjectOfType<PlayerChatController>(includeInactive: true)!;
+        Bubble = chat.ChatParent!;
+        var typer = chat.textAnimatorPlayer!;
+        BubbleLabel = typer.Target ?? typer.GameObject.GetComponent<Text>()!;
+    }
+
+    /// <summary>
+    /// The game's count-down shows its numbers itself and gives the panel's finisher nothing to swap; a plain
+    /// "Ready" and "Go!" are put under the panel so the finisher's swap can be seen.
+    /// </summary>
+    private static void ProbeCountDownFaces(EnableObjectAfterTime countDown)
+    {
+        countDown.objToDisable ??= countDown.GameObject.CreateChild("Ready");
+        if (countDown.objToEnable is null)
+        {
+            countDown.objToEnable = countDown.GameObject.CreateChild("Go");
+            countDown.objToEnable.SetActive(false);
+        }
+    }
+
+    public void Prepare(Action<float> reportProgress) => reportProgress(1f);
+
+    GameplayStage IGameplayWorld.Build(Runtime runtime)
+    {
         var ground = new GameObject(runtime, "Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
+        var points = new GameObject(runtime, "Points");
+        var horseStart = Point(points, "Horse Start", HorseStart, 180f);
 
-        Horse = runtime.Instantiate(HorseTemplates.Horse(coat: 0));
-        Horse.AddComponent(new Car { isPlayer = true, Enabled = false });
-        Horse.SetActive(false);
-        BuildCameraRig(runtime);
-        var hud = Canvas(runtime, "HUD", 0);
-        BuildHud(hud);
-        BuildBubble(hud);
-
-        var controller = new GameObject(runtime, "Game Controller");
-        var sounds = controller.AddComponent(new AudioSource { PlayOnAwake = false });
-        var panelSounds = controller.CreateChild("Panel Sounds").AddComponent(new AudioSource { PlayOnAwake = false });
-        controller.AddComponent(new GameController
-        {
-            CallButton = CallButton,
-            LvlText = LevelLabel,
-            MessageSystemPrefab = MessageSystemTemplate.Template,
-            TrainingLevelsPrefabs = Levels(GameMode.Training),
-            SimulationLevelsPrefabs = Levels(GameMode.Simulation),
-            ShootingLevelsPrefabs = Levels(GameMode.Shooting),
-            FreeModeLevelPrefab = Levels(GameMode.FreeMode)[0],
-            RacingLevelsPrefabs = Levels(GameMode.Racing),
-            BountyLevelsPrefabs = Levels(GameMode.Bounty),
-            ThingsToEnableAfterSkip = [HudControls],
-            playerCamersObj = CameraRig,
-            GamePausedMenuPrefab = Panel<SubMenuHandler>(PausePanel, "Paused"),
-            GameOverMenuPrefab = Panel<SubMenuHandler>(FailedPanel, "Level Failed"),
-            LevelCleardMenuPrefab = Panel<SubMenuHandler>(ClearedPanel, "Level Cleared"),
-            ShootingUnlockedPanel = Panel<UnlockedPanelController>(ShootingUnlocked, "Shooting Mode Unlocked"),
-            RacingUnlockedPanel = Panel<UnlockedPanelController>(RacingUnlocked, "Racing Mode Unlocked"),
-            BountyUnlockedPanel = Panel<UnlockedPanelController>(BountyUnlocked, "Bounty Mode Unlocked"),
-            RidingUnlockedPanel = Panel<UnlockedPanelController>(RidingUnlocked, "Story Mode Unlocked"),
-            TimerText = TimerDisplay,
-            LapText = LapDisplay,
-            PosText = PosDisplay,
-            HitEffectPrefab = new Template(HitEffect, r => new GameObject(r, HitEffect)),
-            healthSlider = HealthSlider,
-            bloodEffect = Blood,
-            sliderHealthHorse = HealthSlider.GameObject,
-            Players = [.. Riders],
-            Horse = Horse,
-            audiosrc = sounds,
-            audiosrcforPanels = panelSounds,
-            buttonSfx = Clip(ButtonClip),
-            LevelClearSfx = Clip(LevelClearClip),
-            LevelFailSfx = Clip(LevelFailClip),
-            checkPointSfx = Clip(CheckpointClip),
-            WhistleSfx = Clip(WhistleClip),
-            countDownPanel = CountDown,
-            MiniMapTutorial = MiniMapHint,
-            MiniMapObj = Minimap.GameObject,
-            offScreenIndicaror = Markers.GameObject,
-        });
+        var levels = new LevelSet(Levels(GameMode.FreeMode)[0]);
+        levels.Training.AddRange(Levels(GameMode.Training));
+        levels.Simulation.AddRange(Levels(GameMode.Simulation));
+        levels.Shooting.AddRange(Levels(GameMode.Shooting));
+        levels.Racing.AddRange(Levels(GameMode.Racing));
+        levels.Bounty.AddRange(Levels(GameMode.Bounty));
+        return new GameplayStage(horseStart, [], levels);
     }
-
-    private static AudioClip Clip(string name) =>
-        ClipSynth.Tone(name, Waveform.Sine, 660f, 0.05f, new ToneEnvelope(0.001f, 0.01f));
-
-    private static RectTransform Canvas(Runtime runtime, string name, int sortOrder)
-    {
-        var root = new GameObject(runtime, name);
-        var rect = root.AddComponent(new RectTransform());
-        root.AddComponent(new CanvasScaler());
-        root.AddComponent(new Canvas { SortOrder = sortOrder });
-        return rect;
-    }
-
-    private static Text Label(RectTransform parent, string name, string value = "") =>
-        parent.CreateChild(name).GameObject.AddComponent(new Text { Value = value });
-
-    private static GameObject Hidden(GameObject target)
-    {
-        target.SetActive(false);
-        return target;
-    }
-
-    private void BuildCameraRig(Runtime runtime)
-    {
-        CameraRig = new GameObject(runtime, "Player Camera");
-        CameraRig.AddComponent(new FollowCamera());
-        CameraRig.AddComponent(new FirstPersonView());
-        CameraRig.AddComponent(new BoxCollider { IsTrigger = true, Enabled = false, Size = new Vector3(0.5f, 0.5f, 0.5f) });
-        var eye = CameraRig.CreateChild("Pivot").CreateChild("Main Camera");
-        eye.Tag = Camera.MainCameraTag;
-        eye.AddComponent(new Camera());
-        Listener = eye.AddComponent(new AudioListener());
-        eye.AddComponent(new AudioSource { PlayOnAwake = false, Clip = Clip(HorseHitClip) });
-    }
-
-    private void BuildHud(RectTransform hud)
-    {
-        HudControls = Hidden(hud.CreateChild("Controls").GameObject);
-        HudControls.Tag = "HudMenu";
-
-        var bar = hud.CreateChild("Horse Health");
-        var fill = bar.CreateChild("Fill");
-        HealthFill = fill.GameObject.AddComponent(new Image { Color = Color.Green });
-        HealthSlider = bar.GameObject.AddComponent(new Slider { FillRect = fill });
-        Blood = hud.CreateChild("Blood Overlay").GameObject.AddComponent(new Animator { Controller = BloodOverlay });
-
-        var timer = hud.CreateChild("Timer");
-        TimerDisplay = timer.GameObject;
-        TimerLabel = TimerDisplay.AddComponent(new Text());
-        TimerDisplay.AddComponent(new AudioSource { PlayOnAwake = false, Loop = true, Clip = Clip(TickingClip), Enabled = false });
-        TimerDisplay.AddComponent(new TimeController { timerText = TimerLabel });
-
-        var lap = hud.CreateChild("Lap");
-        LapDisplay = Hidden(lap.GameObject);
-        LapLabel = Label(lap, "Lap Label");
-
-        var pos = hud.CreateChild("Pos");
-        PosDisplay = Hidden(pos.GameObject);
-        PosLabel = Label(pos, "Pos Label");
-
-        var countDown = hud.CreateChild("Count Down");
-        CountDown = Hidden(countDown.GameObject);
-        CountDownReady = Label(countDown, "Ready", "Ready").GameObject;
-        CountDownGo = Hidden(Label(countDown, "Go", "Go!").GameObject);
-        CountDown.AddComponent(new EnableObjectAfterTime { objToDisable = CountDownReady, objToEnable = CountDownGo });
-
-        CallButton = hud.CreateChild("Call Horse").GameObject;
-        CallButton.AddComponent(new Image());
-        CallButton.AddComponent(new Button());
-        LevelLabel = Label(hud, "Level Number");
-
-        var hint = hud.CreateChild("Minimap Hint");
-        MiniMapHint = Hidden(hint.GameObject);
-        Markers = hud.CreateChild("Off Screen Markers").GameObject.AddComponent(new MarkerKit());
-        Minimap = hud.CreateChild("Minimap").GameObject.AddComponent(new MinimapKit());
-    }
-
-    private void BuildBubble(RectTransform hud)
-    {
-        var speech = hud.CreateChild("Speech Bubble");
-        var bubble = speech.CreateChild("Bubble");
-        Bubble = Hidden(bubble.GameObject);
-        BubbleLabel = Bubble.AddComponent(new Text());
-        var typer = Bubble.AddComponent(new TextTyper());
-        speech.GameObject.AddComponent(new PlayerChatController { ChatParent = Bubble, textAnimatorPlayer = typer });
-    }
-
-    private static Template Panel<TButtons>(string name, string title) where TButtons : Behaviour, new() =>
-        new(name, runtime =>
-        {
-            var panel = Canvas(runtime, name, 10);
-            Label(panel, "Title", title);
-            var buttons = new TButtons();
-            if (buttons is SubMenuHandler menu)
-            {
-                menu.LoadingMenuPrefab = new Template(Loading, r => Canvas(r, Loading, 20).GameObject);
-            }
-
-            panel.GameObject.AddComponent(buttons);
-            return panel.GameObject;
-        });
 
     private List<Template> Levels(GameMode mode)
     {
@@ -298,8 +195,18 @@ public sealed class GameplayScene(GameplaySetup setup)
         return levels;
     }
 
+    /// <summary>
+    /// The level decides that the horse and the heads-up display wait for the end of its intro: it hides them as it
+    /// is created, and the skip brings them back.
+    /// </summary>
     private GameObject BuildLevel(Runtime runtime, string name)
     {
+        if (GameController.instance is { } game)
+        {
+            game.Horse?.SetActive(false);
+            game.disableThings();
+        }
+
         var root = new GameObject(runtime, name);
         Intro = root.CreateChild("Intro");
         Objective = Hidden(root.CreateChild("Objective"));
@@ -342,6 +249,12 @@ public sealed class GameplayScene(GameplaySetup setup)
         level.eventsToCallAtRaceStart.AddListener(() => RaceStarts++);
         root.AddComponent(level);
         return root;
+    }
+
+    private static GameObject Hidden(GameObject target)
+    {
+        target.SetActive(false);
+        return target;
     }
 
     private static Transform Point(GameObject parent, string name, Vector3 position, float yawDegrees)

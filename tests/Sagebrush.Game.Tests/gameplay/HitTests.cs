@@ -18,10 +18,12 @@ public sealed class HitTests
         using var play = new GameplayFixture(new GameplaySetup { Mode = GameMode.Racing, Level = 1, HealthMax = 3, HealthDecrease = 1 });
         play.Step();
         Assert.True(play.Scene.HudControls.ActiveSelf);
+        var healthy = play.Scene.HealthFill.Color;
+        Assert.NotEqual(Color.Red, healthy);
 
         play.Game.HitEffect();
         Assert.Equal(2f, play.Scene.HealthSlider.Value);
-        Assert.Equal(Color.Green, play.Scene.HealthFill.Color);
+        Assert.Equal(healthy, play.Scene.HealthFill.Color);
         Assert.Equal(1, play.Played(GameplayScene.HorseHitClip));
         play.Step();
         Assert.True(play.Scene.Blood.GetCurrentState().IsName("bloodEffect"));

@@ -292,9 +292,9 @@ public sealed class LevelManagerTests
         play.Level.stopTimer();
         Assert.False(play.Scene.TimerDisplay.ActiveSelf);
         play.Level.hideHorseHealth();
-        Assert.False(play.Scene.HealthSlider.GameObject.ActiveSelf);
+        Assert.False(play.Scene.HorseHealthBar.ActiveSelf);
         play.Level.showHorseHealth();
-        Assert.True(play.Scene.HealthSlider.GameObject.ActiveSelf);
+        Assert.True(play.Scene.HorseHealthBar.ActiveSelf);
 
         play.Level.disablePlayerCameraAfterTime(1f);
         play.StepSeconds(0.9f);

@@ -115,6 +115,8 @@ public sealed class DeliveryTests
             return delivery;
         });
         var giver = Giver(play, new MissionDetail { ObjectiveTitle = "Mail", rewardAmount = reward, objectiveTime = seconds, MissionPrefab = template });
+        // As the scene binds it: accepting closes the offer and resumes the ride.
+        giver.eventsToCallAtMissionStart.AddListener(giver.enableThings);
         giver.statMission();
         play.Step();
         return static () => SimpleMission.instance!;

@@ -137,9 +137,11 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [InlineData("SelectedHorseSpeed", 3.4e38f, 0.6f)]
     [InlineData("SelectedHorseSpeed", -2f, 0f)]
     [InlineData("SelectedHorseStamina", float.NegativeInfinity, 0f)]
+    [InlineData("SelectedHorseStamina", float.PositiveInfinity, 100f)]
     [InlineData("SelectedHorseStamina", 150f, 100f)]
+    [InlineData("SelectedHorseStamina", -3f, 0f)]
     [InlineData("SelectedHorseHealth", 1e9f, 6f)]
-    public void A_hand_edited_horse_stat_outside_the_roster_is_held_to_its_range_with_an_error_line(string key, float stored, float used)
+    public void A_hand_edited_horse_stat_outside_its_range_is_held_to_it_with_an_error_line(string key, float stored, float used)
     {
         var log = new CaptureLogSink();
         _runtime.Logger.AddSink(log);

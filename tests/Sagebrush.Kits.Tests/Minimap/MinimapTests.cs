@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sagebrush.Engine.Rendering;
 using Sagebrush.Engine.UI;
 using Sagebrush.Kits.Minimap;
 using MinimapKit = Sagebrush.Kits.Minimap.Minimap;
@@ -9,6 +10,11 @@ namespace Sagebrush.Kits.Tests.Minimap;
 public sealed class MinimapTests : IDisposable
 {
     private const float Frame = 0.02f;
+
+    private static readonly Color NorthWest = new(200, 0, 0);
+    private static readonly Color NorthEast = new(0, 200, 0);
+    private static readonly Color SouthWest = new(0, 0, 200);
+    private static readonly Color SouthEast = new(200, 200, 0);
 
     private readonly Runtime _runtime = new();
     private readonly Transform _player = new GameObject("Rider Controller Humanoid").Transform;
@@ -113,6 +119,72 @@ public sealed class MinimapTests : IDisposable
         Steps(120);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_view_paints_the_world_map_round_the_player_and_turns_with_the_player()
+    {
+        // A map of four quarters 200 m square, the player in the south-west quarter facing north.
+        var picture = PictureStore.Of(_runtime).Create("test map", 2, 2);
+        picture.SetPixel(0, 0, NorthWest);
+        picture.SetPixel(1, 0, NorthEast);
+        picture.SetPixel(0, 1, SouthWest);
+        picture.SetPixel(1, 1, SouthEast);
+        _map.WorldMap = new MinimapWorldMap(picture, new Vector2(-100f, -100f), 200f);
+        _map.Range = 40f;
+        _map.ViewResolution = 40;
+        _player.Position = new Vector3(-10f, 0f, -10f);
+        _runtime.Step(Frame);
+
+        var view = _map.View!;
+        Assert.Equal(SouthWest, view.GetPixel(20, 20));
+        Assert.Equal(NorthWest, view.GetPixel(20, 2));
+        Assert.Equal(SouthEast, view.GetPixel(37, 20));
+        Assert.Equal(0, view.GetPixel(0, 0).A);
+
+        // Facing east, ahead (the top of the view) is the east.
+        var version = view.Version;
+        _player.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        _runtime.Step(Frame);
+        Assert.NotEqual(version, view.Version);
+        Assert.Equal(SouthEast, view.GetPixel(20, 2));
+        Assert.Equal(NorthWest, view.GetPixel(2, 20));
+
+        // Standing still it is not painted again.
+        version = view.Version;
+        _runtime.Step(Frame);
+        Assert.Equal(version, view.Version);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void On_a_north_up_map_the_player_arrow_points_the_way_the_player_faces(float heading)
+    {
+        _map.RotateWithPlayer = false;
+        _player.Rotation = MathUtil.Euler(0f, heading, 0f);
+        _runtime.Step(Frame);
+
+        var items = new List<UIDrawItem>();
+        UISystem.Of(_runtime).CollectDrawList(items);
+        var arrow = items.Find(item => item.Picture == Sagebrush.Kits.Markers.MarkerKit.ArrowPicture);
+        Assert.Equal(MathUtil.WrapDegrees(heading), MathUtil.WrapDegrees(arrow.Rotation), 0.1f);
+    }
+
+    [Fact]
+    public void The_nearest_goal_is_the_closest_shown_icon_that_is_not_the_horse()
+    {
+        Assert.Null(_map.NearestTargetDistance);
+        var horse = new GameObject("HorseTrot Icon");
+        horse.Transform.Position = new Vector3(3f, 0f, 0f);
+        horse.AddComponent(new MinimapIcon());
+        Icon("Hidden cache", new Vector3(5f, 0f, 0f)).Visible = false;
+        Icon("Drop", new Vector3(0f, 8f, -30f));
+        Icon("Flag", new Vector3(400f, 0f, 0f));
+        _runtime.Step(Frame);
+
+        Assert.Equal(30f, _map.NearestTargetDistance!.Value, 1e-3f);
     }
 
     private void Steps(int frames)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sagebrush.Content.Frontend.Showroom;
 using Sagebrush.Content.Gameplay.Hud;
 using Sagebrush.Content.Gameplay.Panels;
 using Sagebrush.Engine;
@@ -35,7 +36,7 @@ internal static class LevelListPanel
         var panel = HudLook.Stretch(canvas.CreateChild(name));
         var rows = (levels + Columns - 1) / Columns;
         var gridHeight = (rows * ButtonHeight) + ((rows - 1) * Gap);
-        var height = 104f + gridHeight + 30f + 52f + 76f;
+        var height = 104f + gridHeight + 30f + 36f + 52f + 76f;
         var card = MainMenuLook.Card(HudLook.Centre(panel.CreateChild("Card"), CardWidth, height, 0f, -20f));
         MainMenuLook.Heading(card, CardWidth, title, 18f);
         MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Subtitle"), 70f, CardWidth - 60f, 26f), "Choose a level", 20);
@@ -55,8 +56,10 @@ internal static class LevelListPanel
             buttons[i] = LevelButton(grid, i, () => menu.LevelButton(level));
         }
 
-        MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Back"), 104f + gridHeight + 30f, 300f, 52f), "Back", 24, () => menu.openMenu(3));
-        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 104f + gridHeight + 92f, CardWidth - 60f, 26f), "The shining level is the next one to ride", 18);
+        var horse = MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Horse"), 104f + gridHeight + 18f, CardWidth - 60f, 28f), "", 20, TextAnchor.MiddleCenter, bold: true);
+        panel.GameObject.AddComponent(new ChosenHorseLine { Label = horse });
+        MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Back"), 104f + gridHeight + 66f, 300f, 52f), "Back", 24, () => menu.openMenu(3));
+        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 104f + gridHeight + 128f, CardWidth - 60f, 26f), "The shining level is the next one to ride", 18);
 
         panel.GameObject.AddComponent(new MenuPanelKeys { PreferredDefault = () => HighestOpen(buttons), Defaults = { buttons[0] }, Back = () => menu.openMenu(3) });
         panel.GameObject.SetActive(false);

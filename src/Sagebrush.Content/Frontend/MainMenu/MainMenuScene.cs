@@ -29,6 +29,7 @@ public sealed class MainMenuScene : ISceneBuilder
         Constants.inMainMenu = true;
         runtime.Clock.TimeScale = 1f;
         MenuMusic.CreateIfNone(runtime);
+        AdsAndAnalytics.AddTo(runtime, withAnalytics: false);
         var showroom = Showroom.Showroom.Build(runtime);
 
         var speaker = new GameObject(runtime, "Menu Sounds").AddComponent(new AudioSource { PlayOnAwake = false });

@@ -9,9 +9,9 @@ using Sagebrush.Game;
 namespace Sagebrush.Content.Frontend.MainMenu;
 
 /// <summary>
-/// The settings panel over the title: graphics Low, Medium or High and sound On or Off, each choice a brass plate
+/// The settings panel over the title: graphics Low, Medium or High, sound On or Off and "Remove ads" No or Yes, each choice a brass plate
 /// that the settings controller marks solid (with a shine sweeping over it) when chosen and leaves as a dim
-/// sheen otherwise; the mouse's and the stick's look speed with a − and a + beside the value, up and down inverted
+/// sheen otherwise; the mouse's and the stick's look speed with a - and a + beside the value, up and down inverted
 /// or not; and Close. It has its own canvas above the menu, so the keys stay inside it while it is open.
 /// </summary>
 internal static class SettingsPanel
@@ -33,7 +33,7 @@ internal static class SettingsPanel
         root.GameObject.AddComponent(new CanvasScaler());
         root.GameObject.AddComponent(new Canvas { SortOrder = SortOrder });
         HudLook.Fill(HudLook.Stretch(root.CreateChild("Backdrop")), new Color(18, 12, 8, 160)).RaycastTarget = true;
-        var card = MainMenuLook.Card(HudLook.Centre(root.CreateChild("Card"), CardWidth, 600f));
+        var card = MainMenuLook.Card(HudLook.Centre(root.CreateChild("Card"), CardWidth, 672f));
         MainMenuLook.Heading(card, CardWidth, "Settings", 18f);
 
         var controller = new SettingsController { settingsPanel = root.GameObject, selectedSprite = SelectedPicture, normalSprite = NormalPicture };
@@ -45,16 +45,22 @@ internal static class SettingsPanel
         controller.on = Choice(card, "On", 0, 168f, () => Choose(click, () => controller.soundStatus(false)));
         controller.Off = Choice(card, "Off", 1, 168f, () => Choose(click, () => controller.soundStatus(true)));
         Caption(card, "Mouse", 240f);
-        Choice(card, "Mouse Slower", "−", 0, 240f, () => Choose(click, () => controller.setMouseSensitivity(SettingsController.MouseSensitivityScale() - 1)));
+        Choice(card, "Mouse Slower", "-", 0, 240f, () => Choose(click, () => controller.setMouseSensitivity(SettingsController.MouseSensitivityScale() - 1)));
         controller.mouseSensitivityText = Value(card, "Mouse Value", 240f);
         Choice(card, "Mouse Faster", "+", 2, 240f, () => Choose(click, () => controller.setMouseSensitivity(SettingsController.MouseSensitivityScale() + 1)));
         Caption(card, "Stick", 312f);
-        Choice(card, "Stick Slower", "−", 0, 312f, () => Choose(click, () => controller.setStickSensitivity(SettingsController.StickSensitivityScale() - 1)));
+        Choice(card, "Stick Slower", "-", 0, 312f, () => Choose(click, () => controller.setStickSensitivity(SettingsController.StickSensitivityScale() - 1)));
         controller.stickSensitivityText = Value(card, "Stick Value", 312f);
         Choice(card, "Stick Faster", "+", 2, 312f, () => Choose(click, () => controller.setStickSensitivity(SettingsController.StickSensitivityScale() + 1)));
         Caption(card, "Invert Y", 384f);
         controller.invertOff = Choice(card, "Invert Off", "Off", 0, 384f, () => Choose(click, () => controller.setInvertLook(false)));
         controller.invertOn = Choice(card, "Invert On", "On", 1, 384f, () => Choose(click, () => controller.setInvertLook(true)));
+
+        var ads = new RemoveAdsSwitch { selectedSprite = SelectedPicture, normalSprite = NormalPicture };
+        Caption(card, "Remove ads", 456f).Wrap = false;
+        ads.No = Choice(card, "No", 0, 456f, () => Choose(click, () => ads.removeAds(false)));
+        ads.Yes = Choice(card, "Yes", 1, 456f, () => Choose(click, () => ads.removeAds(true)));
+        root.GameObject.AddComponent(ads);
 
         void Close()
         {
@@ -62,8 +68,8 @@ internal static class SettingsPanel
             root.GameObject.SetActive(false);
         }
 
-        var close = MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Close"), 470f, 280f, 52f), "Close", 24, Close);
-        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 536f, CardWidth - 60f, 26f), "Your choices are kept for next time", 18);
+        var close = MainMenuLook.Button(HudLook.TopCentre(card.CreateChild("Close"), 542f, 280f, 52f), "Close", 24, Close);
+        MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Hint"), 608f, CardWidth - 60f, 26f), "Your choices are kept for next time", 18);
 
         var choices = new[] { controller.Low, controller.Medium, controller.High };
         root.GameObject.AddComponent(new MenuPanelKeys
@@ -83,7 +89,7 @@ internal static class SettingsPanel
         choose();
     }
 
-    private static void Caption(RectTransform card, string caption, float top) =>
+    private static Text Caption(RectTransform card, string caption, float top) =>
         HudLook.Ink(HudLook.TopLeft(card.CreateChild(caption), 40f, top, 150f, ChoiceHeight), caption, 26, TextAnchor.MiddleLeft);
 
     /// <summary>The value shown between a row's − and + buttons.</summary>

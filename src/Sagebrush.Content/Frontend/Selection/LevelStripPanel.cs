@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sagebrush.Content.Frontend.Showroom;
 using Sagebrush.Content.Gameplay.Hud;
 using Sagebrush.Content.Levels;
 using Sagebrush.Engine;
@@ -35,6 +36,8 @@ internal static class LevelStripPanel
         var panel = HudLook.Stretch(parent.CreateChild(title + " Levels"));
         MenuLook.TitleBoard(panel, title);
         HudLook.Lettering(HudLook.TopCentre(panel.CreateChild("Hint"), 100f, 800f, 34f), "Choose a level", 24, TextAnchor.MiddleCenter);
+        var horse = HudLook.Lettering(HudLook.BottomCentre(panel.CreateChild("Horse"), 116f, 900f, 30f), "", 20, TextAnchor.MiddleCenter);
+        panel.GameObject.AddComponent(new ChosenHorseLine { Label = horse });
 
         var viewWidth = MathF.Min(StripWidth(levelCount), StripWidth(CardsInView));
         var viewHeight = Top + CardHeight + Bottom;

@@ -37,6 +37,7 @@ public sealed class SplashScene : ISceneBuilder
     public void Build(Runtime runtime)
     {
         MessageSyatem.CreateIfNone(MessageSystemTemplate.Template);
+        AdsAndAnalytics.AddTo(runtime, withAnalytics: true);
         MenuMusic.CreateIfNone(runtime);
         SplashStage.Build(runtime);
 

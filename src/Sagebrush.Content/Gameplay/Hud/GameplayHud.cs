@@ -31,6 +31,9 @@ public static class GameplayHud
     private const float StartingHorseHealth = 3f;
 
     private const float MinimapSize = 210f;
+
+    private static readonly Color PlayerArrowColor = Color.FromRgb(0x2459A8);
+    private static readonly Color HorseIconColor = Color.FromRgb(0x8B4A22);
     private const float MinimapCentre = 125f;
 
     public static GameplayHudParts Build(Runtime runtime, Transform player, GameObject horse)
@@ -63,14 +66,15 @@ public static class GameplayHud
         var (miniMap, minimap) = BuildMinimap(root, player, horse);
         var tutorial = BuildMinimapTutorial(root);
 
-        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f, 64f, 64f), "Camera", "C", HudButtons.CameraIcon);
-        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f, 64f, 64f), "Pause", "Esc", HudButtons.PauseIcon);
-        var callButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Call Horse Button"), 184f, 120f, 80f, 80f), "Call horse", "F", HudButtons.HorseshoeIcon);
-        var aimButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Aim Button"), 72f, 120f, 80f, 80f), "Aim", "RMB", HudButtons.AimIcon);
+        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f, 64f, 64f), "Camera", "C", "View", HudButtons.CameraIcon);
+        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f, 64f, 64f), "Pause", "Esc", "Menu", HudButtons.PauseIcon);
+        var callButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Call Horse Button"), 184f, 120f, 80f, 80f), "Call horse", "F", "X", HudButtons.HorseshoeIcon);
+        var aimButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Aim Button"), 72f, 120f, 80f, 80f), "Aim", "RMB", "LT", HudButtons.AimIcon);
 
         var (countDownPanel, countDown) = BuildCountDown(root);
         var hint = HudLook.Lettering(HudLook.BottomCentre(root.CreateChild("Hint"), 10f, 840f, 26f), HintLine, 18, TextAnchor.MiddleCenter);
 
+        rootObject.AddComponent(new HorseAbsentHud { Horse = horse, HorseBar = horseHealth, Hint = hint });
         var chat = rootObject.AddComponent(new PlayerChatController { textAnimatorPlayer = speech.Typer, ChatParent = speech.Anchor });
         return new GameplayHudParts(
             rootObject, levelText, timerObject, timerText, ticking, timer, horseHealth, healthSlider, criminalHealth, catching,
@@ -242,12 +246,22 @@ public static class GameplayHud
     private static (GameObject Map, MinimapKit Kit) BuildMinimap(RectTransform root, Transform player, GameObject horse)
     {
         var map = HudLook.TopRight(root.CreateChild("MiniMap"), MinimapCentre, MinimapCentre, MinimapSize, MinimapSize);
-        var kit = map.GameObject.AddComponent(new MinimapKit { Player = player, Range = 160f });
+        // North up, the player an arrow turning with the heading: the roads and the town stay where the player learnt them.
+        var kit = map.GameObject.AddComponent(new MinimapKit { Player = player, Range = 160f, RotateWithPlayer = false, ArrowColor = PlayerArrowColor });
         var horseIcon = HorseIcon(horse);
         if (horseIcon.GetComponent<MinimapIcon>() is null)
         {
-            horseIcon.GameObject.AddComponent(new MinimapIcon { Color = Palette.Brass });
+            horseIcon.GameObject.AddComponent(new MinimapIcon { Color = HorseIconColor, Picture = "Ring", Size = 20f });
         }
+
+        // On the disc's lower rim, a child of the map so that it comes and goes with it.
+        var distance = map.CreateChild("Objective Distance");
+        distance.AnchorMin = distance.AnchorMax = new Vector2(0.5f, 0f);
+        distance.SizeDelta = new Vector2(110f, 26f);
+        distance.AnchoredPosition = new Vector2(0f, 4f);
+        HudLook.Plaque(distance);
+        var label = HudLook.Lettering(HudLook.Stretch(distance.CreateChild("Label"), 2f), "", 18, TextAnchor.MiddleCenter);
+        map.GameObject.AddComponent(new ObjectiveDistance { Minimap = kit, Display = distance.GameObject, Label = label });
 
         return (map.GameObject, kit);
     }

@@ -6,15 +6,16 @@ namespace Sagebrush.Content.Gameplay.Hud;
 
 /// <summary>
 /// The round brass buttons of the touch layout, kept for the mouse: a wood face with a drawn icon, the action's name
-/// underneath and its key on a badge at the top right. They take the pointer only: the arrow keys steer the horse,
+/// underneath, its key on a badge at the top right and its gamepad button on one at the top left. They take the pointer only: the arrow keys steer the horse,
 /// so keyboard focus never lands on them.
 /// </summary>
 internal static class HudButtons
 {
     private static readonly Color IconColor = Palette.Parchment;
+    private static readonly Color PadGlyph = new(255, 214, 90);
 
     /// <summary>Builds the button on <paramref name="root"/> (already placed; its width is the diameter).</summary>
-    public static Button Round(RectTransform root, string caption, string key, Action<RectTransform, float> drawIcon)
+    public static Button Round(RectTransform root, string caption, string key, string pad, Action<RectTransform, float> drawIcon)
     {
         var diameter = root.SizeDelta.X;
         HudLook.Fill(root, Palette.Brass, "Circle").RaycastTarget = true;
@@ -30,6 +31,11 @@ internal static class HudButtons
         var keyText = HudLook.Stretch(badge.CreateChild("Letter"));
         HudLook.Lettering(keyText, key, 18, TextAnchor.MiddleCenter);
         HudLook.Plaque(badge);
+
+        var padWidth = MathF.Max(30f, (12f * pad.Length) + 14f);
+        var padBadge = HudLook.Pin(root.CreateChild("Pad"), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(padWidth, 26f), new Vector2(6f, -6f));
+        HudLook.Fill(padBadge, Palette.DarkWood.WithAlpha(230), "Circle");
+        HudLook.Lettering(HudLook.Stretch(padBadge.CreateChild("Letter")), pad, 18, TextAnchor.MiddleCenter).Color = PadGlyph;
 
         return root.GameObject.AddComponent(new Button { TargetGraphic = faceImage, Colors = HudLook.ButtonTints, Navigable = false });
     }

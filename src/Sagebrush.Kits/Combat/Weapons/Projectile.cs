@@ -72,6 +72,15 @@ public sealed class Projectile : Behaviour
         _renderer?.Enabled = InFlight;
     }
 
+    /// <summary>Out of the world at once (what it struck has taken it), back to its pool.</summary>
+    public void Recall()
+    {
+        if (InFlight)
+        {
+            Park();
+        }
+    }
+
     protected override void FixedUpdate()
     {
         if (!InFlight)

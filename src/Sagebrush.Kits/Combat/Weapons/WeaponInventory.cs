@@ -37,6 +37,12 @@ public sealed class WeaponInventory : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether the reload and weapon-list actions reload and take the next weapon here; off when the game runs its own
+    /// reload sequence and weapon list on those keys. Fire and aim are read either way.
+    /// </summary>
+    public bool ReadsWeaponKeys { get; set; } = true;
+
     public IReadOnlyList<ShootableWeapon> Weapons => _weapons;
 
     /// <summary>The weapon in hand; null when the weapons are put away or none is carried.</summary>
@@ -167,12 +173,12 @@ public sealed class WeaponInventory : Behaviour
         if (_playerControlled && _input is { } input)
         {
             SetAiming(input.Held(GameAction.Aim));
-            if (input.Pressed(GameAction.WeaponList))
+            if (ReadsWeaponKeys && input.Pressed(GameAction.WeaponList))
             {
                 Next();
             }
 
-            if (input.Pressed(GameAction.Reload))
+            if (ReadsWeaponKeys && input.Pressed(GameAction.Reload))
             {
                 Reload();
             }

@@ -22,9 +22,6 @@ public sealed class MainMenuHost : IDisposable
     public MainMenuHost(Action<IKeyValueStore>? progress = null)
     {
         GameState.Reset();
-
-        // Its first preparation is the instant one; from here on a background load of it waits to be let through.
-        _selection.Prepare(static _ => { });
         Host = new HeadlessHost();
         progress?.Invoke(Host.Store);
         Host.Load(

@@ -142,6 +142,24 @@ public sealed class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_level_list_names_the_horse_to_be_ridden_with_the_stats_the_game_will_give_it()
+    {
+        using var menu = new MainMenuHost(store =>
+        {
+            store.SetInt(PrefKeys.SelectedHorseIndex, 2);
+            store.SetInt(PrefKeys.SelectedHorseHealth, 4);
+            store.SetFloat(PrefKeys.SelectedHorseSpeed, 0.3f);
+            store.SetFloat(PrefKeys.SelectedHorseStamina, 65f);
+        });
+        menu.Menu.openMenu(3);
+        menu.Host.Step(2);
+
+        menu.Click(Modes, "Story");
+
+        Assert.Contains("Riding " + ShowroomRosters.Horses[2].Name + " · Health 4 · Speed 0.30 · Stamina 65", menu.Host.VisibleTexts());
+    }
+
+    [Fact]
     public void The_keys_and_the_pad_move_through_the_panels_and_back()
     {
         using var menu = new MainMenuHost();
@@ -198,7 +216,7 @@ public sealed class MainMenuSceneTests
         Assert.False(menu.Shows(Title));
         Assert.True(menu.Host.RunUntil(() => menu.Host.VisibleTexts().Contains("Loading(55%)"), 600));
         menu.ReleaseSelectionScene();
-        Assert.True(menu.Host.RunUntil(() => menu.Runtime.Scenes.ActiveScene?.Name == SelectionSceneLink.SelectionSceneName, 600));
+        menu.Host.WaitForLoad(SelectionSceneLink.SelectionSceneName);
         menu.Runtime.Scenes.LoadScene(MainMenuScene.SceneName);
         menu.Host.Step(2);
 

@@ -5,30 +5,20 @@ namespace Sagebrush.Content.Tests.Frontend.Selection;
 /// was asked for, and the loading overlay in front of it, before the screen under test is gone. A synchronous
 /// load is not held.
 /// </summary>
-public sealed class HeldScene(string name) : ISceneBuilder, IDisposable
+public sealed class HeldScene(string name) : ISceneBuilder, ISteppedPreparation, IDisposable
 {
-    private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool _released;
 
     public string Name { get; } = name;
 
-    private volatile bool _requested;
-
-    /// <summary>True once a background load of this scene has begun.</summary>
-    public bool Requested => _requested;
-
     public bool Built { get; private set; }
 
-    public void Prepare(Action<float> reportProgress)
+    public IEnumerable<float> PrepareSteps()
     {
-        // A synchronous load prepares on the game's own thread, the only one with a current runtime.
-        if (Runtime.Current is not null)
+        while (!_released)
         {
-            return;
+            yield return 0.5f;
         }
-
-        _requested = true;
-        reportProgress(0.5f);
-        _release.Task.Wait(TimeSpan.FromSeconds(30));
     }
 
     public void Build(Runtime runtime)
@@ -37,5 +27,5 @@ public sealed class HeldScene(string name) : ISceneBuilder, IDisposable
         new GameObject(runtime, Name + " Stand-in");
     }
 
-    public void Dispose() => _release.TrySetResult();
+    public void Dispose() => _released = true;
 }

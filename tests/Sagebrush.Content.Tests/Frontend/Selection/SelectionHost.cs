@@ -48,21 +48,8 @@ public sealed class SelectionHost : IDisposable
     /// <summary>Clicks the control's middle with the mouse.</summary>
     public void Click(GameObject control) => Host.Click(control.GetComponent<RectTransform>()!.GetScreenRect().Center);
 
-    /// <summary>
-    /// The neighbour whose background load is under way, by name; null while there is none. The load's work starts on
-    /// a worker thread, so this waits a moment of real time for it (the game's clock does not move).
-    /// </summary>
-    public string? LoadingScene()
-    {
-        if (Runtime.Scenes.CurrentLoad is null)
-        {
-            return null;
-        }
-
-        string? name = null;
-        SpinWait.SpinUntil(() => (name = FirstRequested()) is not null, TimeSpan.FromSeconds(10));
-        return name;
-    }
+    /// <summary>The neighbour whose background load is under way, by name; null while there is none.</summary>
+    public string? LoadingScene() => Runtime.Scenes.CurrentLoad?.SceneName;
 
     public HeldScene Neighbour(string name) => Array.Find(_neighbours, n => n.Name == name) ?? throw new InvalidOperationException($"No neighbour '{name}'.");
 
@@ -78,18 +65,5 @@ public sealed class SelectionHost : IDisposable
         }
 
         Host.Dispose();
-    }
-
-    private string? FirstRequested()
-    {
-        foreach (var neighbour in _neighbours)
-        {
-            if (neighbour.Requested)
-            {
-                return neighbour.Name;
-            }
-        }
-
-        return null;
     }
 }

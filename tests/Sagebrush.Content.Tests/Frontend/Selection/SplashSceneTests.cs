@@ -78,7 +78,6 @@ public sealed class SplashSceneTests
         Assert.False(splash.Neighbour(Next).Built);
 
         splash.Neighbour(Next).Dispose();
-        Assert.True(splash.Host.RunUntil(() => splash.Runtime.Scenes.ActiveScene?.Name == Next, 120));
-        Assert.Equal(1, splash.Runtime.Scenes.ActiveScene!.BuildIndex);
+        Assert.Equal(1, splash.Host.WaitForLoad(Next).BuildIndex);
     }
 }

@@ -149,6 +149,31 @@ public sealed class GameplayHudTests
     }
 
     [Fact]
+    public void With_the_horse_out_of_play_the_horse_bar_and_the_riding_keys_go_and_they_come_back_with_it()
+    {
+        using var game = new GameplayHudHost();
+        game.Hud.HorseHealth.SetActive(true);
+        game.Host.Step();
+        Assert.Contains(GameplayHud.HintLine, game.Host.VisibleTexts());
+
+        game.Horse.SetActive(false);
+        game.Host.Step();
+        Assert.False(game.Hud.HorseHealth.ActiveSelf);
+        Assert.Contains(HorseAbsentHud.OnFootHintLine, game.Host.VisibleTexts());
+        Assert.DoesNotContain(game.Host.VisibleTexts(), text => text.Contains("E mount", StringComparison.Ordinal));
+
+        // The level showing its bar meanwhile does not bring it back without the horse.
+        game.Hud.HorseHealth.SetActive(true);
+        game.Host.Step();
+        Assert.False(game.Hud.HorseHealth.ActiveSelf);
+
+        game.Horse.SetActive(true);
+        game.Host.Step();
+        Assert.True(game.Hud.HorseHealth.ActiveSelf);
+        Assert.Contains(GameplayHud.HintLine, game.Host.VisibleTexts());
+    }
+
+    [Fact]
     public void A_hit_flashes_the_red_vignette_which_fades_back_out()
     {
         using var game = new GameplayHudHost();

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Sagebrush.Engine;
+using Sagebrush.Engine.UI;
+using MinimapKit = Sagebrush.Kits.Minimap.Minimap;
+
+namespace Sagebrush.Content.Gameplay.Hud;
+
+/// <summary>
+/// Under the minimap, how far the nearest goal on it is ("120 m"), in steps of 10 m so the text is written again only
+/// when the step changes; hidden while the map shows no goal.
+/// </summary>
+public sealed class ObjectiveDistance : Behaviour
+{
+    public const int Step = 10;
+
+    private int _shown = int.MinValue;
+
+    public MinimapKit? Minimap { get; set; }
+
+    public GameObject? Display { get; set; }
+
+    public Text? Label { get; set; }
+
+    public static string TextFor(int metres) => metres.ToString(CultureInfo.InvariantCulture) + " m";
+
+    protected override void LateUpdate()
+    {
+        var distance = Minimap?.NearestTargetDistance;
+        var rounded = distance is { } d ? (int)MathF.Round(d / Step) * Step : -1;
+        if (rounded == _shown)
+        {
+            return;
+        }
+
+        _shown = rounded;
+        Display?.SetActive(rounded >= 0);
+        if (rounded >= 0 && Label is not null)
+        {
+            Label.Value = TextFor(rounded);
+        }
+    }
+}

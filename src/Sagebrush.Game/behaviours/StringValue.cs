@@ -1,0 +1,6 @@
+namespace Sagebrush.Game;
+
+/// <summary>A shared string value.</summary>
+public sealed class StringValue : ValueAsset<string>
+{
+}
