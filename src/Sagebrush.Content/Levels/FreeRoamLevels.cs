@@ -53,7 +53,7 @@ internal static class FreeRoamLevels
                     new("Seed for Hollis Ranch", "A sack of seed corn for Hollis Ranch, east of town. They are waiting to sow.", 600, 90f, HollisDrop),
                     new("Wire for Bent Fork", "A coil of fence wire for Bent Fork Ranch, over the rail to the north-west.", 650, 95f, BentForkDrop),
                 ]),
-                new("the storekeeper", new("Town Delivery", East: 12f, North: -4f),
+                new("the storekeeper", new(TownStart, East: -36f, North: 10f),
                 [
                     new("Parcel for the train", "A parcel that must catch the train. Get it to the station before it leaves.", 250, 40f, StationDrop),
                     new("Flour for Dry Creek", "Two sacks of flour for Dry Creek Ranch, far to the south.", 700, 100f, DryCreekDrop),
