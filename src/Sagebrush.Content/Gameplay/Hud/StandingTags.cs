@@ -11,8 +11,8 @@ namespace Sagebrush.Content.Gameplay.Hud;
 /// </summary>
 public sealed class StandingTags : Behaviour
 {
-    /// <summary>Metres above the horse's origin the label hangs: over the rider's hat.</summary>
-    public const float Height = 3.4f;
+    /// <summary>Metres above the horse's origin the label hangs: just over the horse's head.</summary>
+    public const float Height = 2.5f;
 
     /// <summary>Beyond this many metres a rider's label is left out.</summary>
     public const float ShownWithin = 120f;
