@@ -111,7 +111,8 @@ internal static class RaceWiring
     {
         var canvas = race.CreateChild("Standings").AddComponent(new RectTransform());
         canvas.GameObject.AddComponent(new CanvasScaler());
-        canvas.GameObject.AddComponent(new Canvas { SortOrder = 1 });
+        // Under the heads-up display, so a label passing behind the map or a button never covers it.
+        canvas.GameObject.AddComponent(new Canvas { SortOrder = -1 });
         return canvas.GameObject.AddComponent(new StandingTags());
     }
 
