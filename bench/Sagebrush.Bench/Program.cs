@@ -23,6 +23,6 @@ switch (mode)
         Console.Error.WriteLine("  engine  whole headless frames: 10,000 behaviours, 1,000 delayed calls, 1,000 waiting routines");
         Console.Error.WriteLine("  world   physics (300 bodies, 50 triggers) and navigation");
         Console.Error.WriteLine("  nav     200 agents re-pathing every 0.5 s on a 512x512 grid");
-        Console.Error.WriteLine("  fps     a scene in the window (--scene NAME), uncapped at 1280x720 on Low, along a seeded camera path");
+        Console.Error.WriteLine("  fps     a scene in the window (--scene NAME, or a level: --mode N --level N), uncapped at 1280x720 on Low, along a seeded camera path");
         return 2;
 }

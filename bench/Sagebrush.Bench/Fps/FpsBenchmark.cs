@@ -2,6 +2,7 @@ using System.Globalization;
 using Sagebrush.Content;
 using Sagebrush.Desktop.Hosting;
 using Sagebrush.Desktop.Launch;
+using Sagebrush.Game;
 
 namespace Sagebrush.Bench.Fps;
 
@@ -16,7 +17,7 @@ public static class FpsBenchmark
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (!FpsOptions.TryParse(args, SceneCatalog.SceneNames, out var options, out var problem))
+        if (!FpsOptions.TryParse(args, SceneCatalog.SceneNames, LevelsPerMode(), out var options, out var problem))
         {
             error.WriteLine(problem);
             error.WriteLine(FpsOptions.Usage);
@@ -55,9 +56,13 @@ public static class FpsBenchmark
         var times = driver.FrameMilliseconds;
         Array.Sort(times);
         var median = Percentile(times, 0.5);
-        output.WriteLine(options.Mode is { } played
-            ? string.Create(CultureInfo.InvariantCulture, $"mode={played} level={options.Level}")
-            : string.Create(CultureInfo.InvariantCulture, $"scene={options.Scene}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene={options.Scene}"));
+        if (options.Mode is { } played)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"mode={played}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level={options.Level}"));
+        }
+
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Length}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps_median={1000.0 / median:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_p95={Percentile(times, 0.95):0.00}"));
@@ -73,6 +78,17 @@ public static class FpsBenchmark
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ride_points_passed={ride.PointsPassed}"));
         }
         return 0;
+    }
+
+    private static int[] LevelsPerMode()
+    {
+        var counts = new int[GameModes.All.Count];
+        for (var i = 0; i < counts.Length; i++)
+        {
+            counts[i] = GameModes.All[i].Levels;
+        }
+
+        return counts;
     }
 
     /// <summary>The value below which <paramref name="share"/> of the sorted <paramref name="sorted"/> lie (nearest rank).</summary>

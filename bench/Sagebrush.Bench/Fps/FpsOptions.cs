@@ -4,11 +4,13 @@ namespace Sagebrush.Bench.Fps;
 
 /// <summary>
 /// The fps benchmark's command line: <c>fps [--scene NAME | --mode N [--level N] [--after-catch lead|drag]]
-/// [--frames N] [--warmup N] [--seed N] [--pictures DIR]</c>.
+/// [--frames N] [--warmup N] [--seed N] [--pictures DIR]</c>; a mode and level play that level in the gameplay scene.
 /// </summary>
 public sealed record FpsOptions
 {
     public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME | --mode N [--level N] [--after-catch lead|drag]] [--frames N (at least 600)] [--warmup N] [--seed N] [--pictures DIR]";
+
+    public const string GameplayScene = "GamePlay";
 
     private const int MinimumFrames = 600;
 
@@ -16,11 +18,15 @@ public sealed record FpsOptions
 
     public int Frames { get; init; } = MinimumFrames;
 
-    public int WarmupFrames { get; init; } = 120;
+    /// <summary>Frames before the timing starts: 120 for a scene; for a level, 3,000 (50 s of play), past a race's first lap.</summary>
+    public int WarmupFrames { get; init; } = SceneWarmup;
+
+    private const int SceneWarmup = 120;
+    private const int LevelWarmup = 3000;
 
     public int Seed { get; init; } = 1;
 
-    /// <summary>A level of this mode played in the gameplay scene instead of <see cref="Scene"/>.</summary>
+    /// <summary>The mode of the level to play (0 Training … 5 Bounty), or null for a scene of its own.</summary>
     public int? Mode { get; init; }
 
     public int Level { get; init; }
@@ -31,7 +37,7 @@ public sealed record FpsOptions
     /// <summary>Where the moments of a catch are saved as pictures, if anywhere.</summary>
     public string? PictureFolder { get; init; }
 
-    public static bool TryParse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, out FpsOptions options, out string problem)
+    public static bool TryParse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, IReadOnlyList<int> levelsPerMode, out FpsOptions options, out string problem)
     {
         options = new FpsOptions { Scene = sceneNames.Count > 0 ? sceneNames[0] : "" };
         problem = "";
@@ -62,9 +68,12 @@ public sealed record FpsOptions
                 case "--seed" when Whole(value, int.MinValue, out var seed):
                     options = options with { Seed = seed };
                     break;
-                case "--mode" when Whole(value, 0, out var mode):
-                    options = options with { Mode = mode };
+                case "--mode" when Whole(value, 0, out var mode) && mode < levelsPerMode.Count:
+                    options = options with { Mode = mode, Scene = GameplayScene };
                     break;
+                case "--mode":
+                    problem = $"--mode {value} is not a mode: 0 to {levelsPerMode.Count - 1}.";
+                    return false;
                 case "--level" when Whole(value, 0, out var level):
                     options = options with { Level = level };
                     break;
@@ -78,6 +87,23 @@ public sealed record FpsOptions
                     problem = $"'{name} {value}' is not understood.";
                     return false;
             }
+        }
+
+        if (options.Mode is not null && !args.Contains("--warmup"))
+        {
+            options = options with { WarmupFrames = LevelWarmup };
+        }
+
+        if (options.Mode is null && args.Contains("--level"))
+        {
+            problem = "--level needs --mode.";
+            return false;
+        }
+
+        if (options.Mode is { } chosen && options.Level >= levelsPerMode[chosen])
+        {
+            problem = $"Mode {chosen} has levels 0 to {levelsPerMode[chosen] - 1}; there is no level {options.Level}.";
+            return false;
         }
 
         return true;

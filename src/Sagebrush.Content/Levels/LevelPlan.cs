@@ -38,6 +38,12 @@ internal sealed class LevelPlan
     /// <summary>The race of a racing level or a courier race, or null.</summary>
     public RacePlan? Race { get; init; }
 
+    /// <summary>Free roam's race givers on the ground, each with its bet races planned.</summary>
+    public IReadOnlyList<(RaceGiverSpot Giver, SpotPose Pose, IReadOnlyList<(RacePlan Race, int Laps)> Races)> RaceGivers { get; init; } = [];
+
+    /// <summary>Free roam's delivery givers on the ground, each delivery with its drop.</summary>
+    public IReadOnlyList<(DeliveryGiverSpot Giver, SpotPose Pose, IReadOnlyList<(Delivery Delivery, SpotPose Drop)> Deliveries)> DeliveryGivers { get; init; } = [];
+
     /// <summary>As the player knows the level: "Story 8: Mr. Carter's parcel".</summary>
     public string Name => Record.Mode switch
     {

@@ -54,10 +54,13 @@ internal static class LevelProps
 
     private static readonly Dictionary<string, Mesh> RaceGates = [];
 
-    /// <summary>A race course's gate, lettered with its number ("FINISH" on the line), made once per word and shared.</summary>
-    public static Mesh RaceGate(int number)
+    /// <summary>A race course's gate, lettered with its number ("FINISH" on the line).</summary>
+    public static Mesh RaceGate(int number) =>
+        Lettered(number == 1 ? "FINISH" : number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A gate lettered with <paramref name="word"/> under red banners, made once per word and shared.</summary>
+    public static Mesh Lettered(string word)
     {
-        var word = number == 1 ? "FINISH" : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         lock (RaceGates)
         {
             if (!RaceGates.TryGetValue(word, out var mesh))
@@ -106,8 +109,10 @@ internal static class LevelProps
         else
         {
             // Lettered on both faces, so it reads whichever way the rider comes.
-            var center = new Vector3(0f, PostHeight - 1.1f, 0f);
-            var size = new Vector2((2f * GateHalfWidth) - 1f, 1f);
+            // A course number gets a tall square board of its own, to be read at a gallop.
+            var number = word.Length <= 2;
+            var center = new Vector3(0f, PostHeight - (number ? 1.5f : 1.1f), 0f);
+            var size = number ? new Vector2(2.2f, 1.9f) : new Vector2((2f * GateHalfWidth) - 1f, 1f);
             BuildingParts.Sign(b, word, center, size, banner, Palette.Parchment);
             b.Transform = Matrix4x4.CreateRotationY(MathF.PI);
             BuildingParts.Sign(b, word, center, size, banner, Palette.Parchment);
