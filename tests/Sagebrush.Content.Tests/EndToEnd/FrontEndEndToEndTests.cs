@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sagebrush.Engine;
+using Sagebrush.Engine.Device;
 using Sagebrush.Engine.Hosting;
 using Sagebrush.Engine.Logging;
 using Sagebrush.Engine.UI;
@@ -24,6 +25,8 @@ public sealed class FrontEndEndToEndTests
         GameState.Reset();
         using var host = new HeadlessHost(new HeadlessHostOptions { DeveloperMode = true });
         host.Load([.. SceneCatalog.BuildList]);
+        // The house ads follow the network state as a phone's ads would; the run pretends one is up.
+        DeviceSettings.Of(host.Runtime).NetworkReachable = true;
         Assert.Equal("Splash", ActiveScene(host));
 
         host.Step(5);
