@@ -15,6 +15,7 @@ using Sagebrush.Kits.Markers;
 using Sagebrush.Kits.Rider;
 using MinimapKit = Sagebrush.Kits.Minimap.Minimap;
 using MinimapIcon = Sagebrush.Kits.Minimap.MinimapIcon;
+using MinimapWorldMap = Sagebrush.Kits.Minimap.MinimapWorldMap;
 
 namespace Sagebrush.Content.Ride;
 
@@ -57,7 +58,7 @@ public sealed class RideScene : ISceneBuilder
         layout.Train.Speed = 12f;
 
         var (follow, firstPerson) = AddCameras(runtime, rider.Transform);
-        var hud = BuildHud(runtime, rider.Transform, horse);
+        var hud = BuildHud(runtime, rider.Transform, horse, WorldMapPainter.Paint(runtime, layout));
 
         new GameObject(runtime, "Ride Director").AddComponent(new RideDirector
         {
@@ -124,12 +125,12 @@ public sealed class RideScene : ISceneBuilder
         eye.AddComponent(new CameraBrain());
 
         var rig = new GameObject(runtime, "Camera Rig");
-        var follow = rig.AddComponent(new FollowCamera { Target = rider, Distance = 5f, Pitch = 12f, Yaw = rider.EulerAngles.Y });
+        var follow = rig.AddComponent(new FollowCamera { Target = rider, Distance = 5f, Pitch = 12f, Yaw = rider.EulerAngles.Y, CapturesCursor = true });
         var firstPerson = rig.AddComponent(new FirstPersonView());
         return (follow, firstPerson);
     }
 
-    private static RideHud BuildHud(Runtime runtime, Transform rider, GameObject horse)
+    private static RideHud BuildHud(Runtime runtime, Transform rider, GameObject horse, MinimapWorldMap worldMap)
     {
         var hudObject = new GameObject(runtime, "HUD");
         var hud = hudObject.AddComponent(new RectTransform());
@@ -146,7 +147,7 @@ public sealed class RideScene : ISceneBuilder
         corner.AnchorMin = corner.AnchorMax = Vector2.One;
         corner.SizeDelta = new Vector2(210f, 210f);
         corner.AnchoredPosition = new Vector2(-125f, -125f);
-        corner.GameObject.AddComponent(new MinimapKit { Player = rider, Range = 160f });
+        corner.GameObject.AddComponent(new MinimapKit { Player = rider, Range = 160f, WorldMap = worldMap });
         if (horseIcon.GetComponent<MinimapIcon>() is null)
         {
             horseIcon.GameObject.AddComponent(new MinimapIcon { Color = Palette.Brass });

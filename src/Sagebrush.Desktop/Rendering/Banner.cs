@@ -8,7 +8,8 @@ namespace Sagebrush.Desktop.Rendering;
 
 /// <summary>
 /// The save's notice (<see cref="SaveNotice"/>) across the top of the window, over menus and play alike: a restored
-/// save, a write the disk refused. It shows for a few seconds, then fades; each new line shows afresh.
+/// save, a write the disk refused. It shows for a few seconds, then fades; each new line shows afresh. While progress
+/// is not being saved a small reminder stays at the top middle once the line has gone.
 /// </summary>
 internal sealed class Banner(TextPainter text) : IOverlay
 {
@@ -16,6 +17,7 @@ internal sealed class Banner(TextPainter text) : IOverlay
     private const float TextSize = 22f;
     private const float Padding = 16f;
     private const float MaxWidth = 960f;
+    private const float ReminderTextSize = 18f;
 
     private static readonly Color Parchment = new(234, 217, 176, 240);
     private static readonly Color Frame = new(74, 53, 38, 255);
@@ -24,10 +26,17 @@ internal sealed class Banner(TextPainter text) : IOverlay
     private readonly List<string> _lines = [];
     private int _shownCount;
     private float _width;
+    private float _reminderWidth;
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
         var notice = SaveNotice.Of(runtime);
+        if (notice.ShowsReminder)
+        {
+            DrawReminder(screenWidth);
+            return;
+        }
+
         if (!notice.IsShowing)
         {
             return;
@@ -47,6 +56,20 @@ internal sealed class Banner(TextPainter text) : IOverlay
         {
             text.Draw(_lines[i], new Vector2(box.X + Padding, box.Y + Padding + (i * TextSize * 1.25f)), TextSize, Fade(Ink, alpha));
         }
+    }
+
+    /// <summary>A small tag at the top middle, clear of the menus' panels and the HUD's corners.</summary>
+    private void DrawReminder(int screenWidth)
+    {
+        if (_reminderWidth == 0f)
+        {
+            _reminderWidth = text.Measure(SaveNotice.Reminder, ReminderTextSize).X;
+        }
+
+        var box = new Rectangle(((screenWidth - _reminderWidth) / 2f) - 10f, 4f, _reminderWidth + 20f, ReminderTextSize + 10f);
+        Raylib.DrawRectangleRec(box, Parchment);
+        Raylib.DrawRectangleLinesEx(box, 2f, Frame);
+        text.Draw(SaveNotice.Reminder, new Vector2(box.X + 10f, box.Y + 5f), ReminderTextSize, Ink);
     }
 
     private static Color Fade(Color color, float alpha) => color with { A = (byte)(color.A * alpha) };

@@ -51,14 +51,19 @@ public sealed class HeadlessHost : IDisposable
 
     public bool HasPlayed(string clipName) => AudioSystem.Of(Runtime).HasPlayed(clipName);
 
-    /// <summary>The texts on screen now, in drawing order, the save's notice last (the window draws it on top).</summary>
+    /// <summary>The texts on screen now, in drawing order, the save's notice or its reminder last (the window draws it on top).</summary>
     public List<string> VisibleTexts()
     {
         var texts = new List<string>();
         UISystem.Of(Runtime).CollectVisibleTexts(texts);
-        if (SaveNotice.Of(Runtime) is { IsShowing: true, Text: { } notice })
+        var saveNotice = SaveNotice.Of(Runtime);
+        if (saveNotice is { IsShowing: true, Text: { } notice })
         {
             texts.Add(notice);
+        }
+        else if (saveNotice.ShowsReminder)
+        {
+            texts.Add(SaveNotice.Reminder);
         }
 
         return texts;

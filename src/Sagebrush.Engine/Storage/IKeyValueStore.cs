@@ -24,6 +24,9 @@ public interface IKeyValueStore
     /// <summary>False when progress lives in memory only and is lost at exit.</summary>
     bool IsPersistent { get; }
 
+    /// <summary>True while a value set in this session has not reached the file (the disk refused it).</summary>
+    bool HasUnsavedChanges { get; }
+
     /// <summary>The latest line for the player about their save (recovered, not being saved), or null when all is well.</summary>
     string? UserMessage { get; }
 

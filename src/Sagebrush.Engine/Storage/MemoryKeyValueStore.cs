@@ -25,6 +25,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool IsPersistent => false;
 
+    // Nothing here is ever meant for a file; the message from opening says when that loses the player's progress.
+    public bool HasUnsavedChanges => false;
+
     public string? UserMessage { get; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);

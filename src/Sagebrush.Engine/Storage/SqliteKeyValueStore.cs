@@ -53,6 +53,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public bool IsPersistent => true;
 
+    public bool HasUnsavedChanges => _unsaved.Count > 0;
+
     public string? UserMessage { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);

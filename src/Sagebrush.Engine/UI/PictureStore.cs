@@ -22,5 +22,14 @@ public sealed class PictureStore
         return picture;
     }
 
+    /// <summary>Drops <paramref name="picture"/> if it is still the one under its name.</summary>
+    public void Remove(PaintedPicture picture)
+    {
+        if (_pictures.TryGetValue(picture.Name, out var current) && ReferenceEquals(current, picture))
+        {
+            _pictures.Remove(picture.Name);
+        }
+    }
+
     public bool TryGet(string name, [NotNullWhen(true)] out PaintedPicture? picture) => _pictures.TryGetValue(name, out picture);
 }

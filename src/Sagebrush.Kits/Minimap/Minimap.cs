@@ -27,8 +27,6 @@ public sealed class Minimap : Behaviour
 
     private static readonly Template DefaultIconTemplate = new("ItemPrefab", BuildIcon);
 
-    private static int _viewCount;
-
     private readonly List<MinimapItem> _items = [];
     private RectTransform? _rect;
     private int _syncedVersion = -1;
@@ -57,6 +55,9 @@ public sealed class Minimap : Behaviour
 
     /// <summary>The world under the icons; none leaves the disc bare.</summary>
     public MinimapWorldMap? WorldMap { get; set; }
+
+    /// <summary>The name the painted view goes by (one minimap a scene: the next scene's takes the name over).</summary>
+    public string ViewPictureName { get; set; } = "minimap-view";
 
     /// <summary>Pixels across the painted view.</summary>
     public int ViewResolution { get; set; } = 176;
@@ -115,6 +116,14 @@ public sealed class Minimap : Behaviour
     }
 
     protected override void LateUpdate() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        if (View is not null)
+        {
+            PictureStore.Of(Runtime).Remove(View);
+        }
+    }
 
     private static GameObject BuildIcon(Runtime runtime)
     {
@@ -184,7 +193,7 @@ public sealed class Minimap : Behaviour
 
         if (View is null || View.Width != ViewResolution)
         {
-            View = PictureStore.Of(Runtime).Create("minimap-view-" + (++_viewCount).ToString(System.Globalization.CultureInfo.InvariantCulture), ViewResolution, ViewResolution);
+            View = PictureStore.Of(Runtime).Create(ViewPictureName, ViewResolution, ViewResolution);
             _viewImage!.Picture = View.Name;
             _viewImage.Enabled = true;
             _painted = false;

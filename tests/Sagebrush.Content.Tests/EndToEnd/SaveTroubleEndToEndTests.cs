@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Hosting;
+using Sagebrush.Engine.Storage;
 using Sagebrush.Engine.UI;
 using Sagebrush.Game;
 
@@ -40,6 +41,7 @@ public sealed class SaveTroubleEndToEndTests
             "the level never started");
         host.StepSeconds(SaveNoticeSeconds + 1f);
         Assert.DoesNotContain(SaveFailed, host.VisibleTexts());
+        Assert.Contains(SaveNotice.Reminder, host.VisibleTexts());
 
         var reward = LevelManager.instance!.RewardedCash;
         host.Tap(Key.L);
@@ -52,6 +54,8 @@ public sealed class SaveTroubleEndToEndTests
         Press(host, "Main Menu");
         Assert.Contains(SavedAgain, host.VisibleTexts());
         Assert.Equal(reward, StoredCash(host));
+        host.StepSeconds(SaveNoticeSeconds + 1f);
+        Assert.DoesNotContain(SaveNotice.Reminder, host.VisibleTexts());
     }
 
     [Fact]
@@ -73,7 +77,7 @@ public sealed class SaveTroubleEndToEndTests
         Assert.Equal(1L, StoredValue(host, "progress.db.bak", PrefKeys.UnlockedSimulationLevels));
     }
 
-    private static float SaveNoticeSeconds => Engine.Storage.SaveNotice.ShowSeconds;
+    private static float SaveNoticeSeconds => SaveNotice.ShowSeconds;
 
     private static string? ActiveScene(HeadlessHost host) => host.Runtime.Scenes.ActiveScene?.Name;
 

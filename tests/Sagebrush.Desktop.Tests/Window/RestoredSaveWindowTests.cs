@@ -26,7 +26,8 @@ public sealed class RestoredSaveWindowTests
             SetCash(data, 250);
             File.WriteAllBytes(Path.Combine(data, "progress.db"), []);
 
-            var (exitCode, output) = await WindowSmokeTests.RunGame(display.Display, "--scene", "Main Menu", "--frames", "45", "--screenshot", shot, "--data-dir", data);
+            // Few frames, so the banner's six seconds are not used up even at a third of a second a frame.
+            var (exitCode, output) = await WindowSmokeTests.RunGame(display.Display, "--scene", "Main Menu", "--frames", "15", "--screenshot", shot, "--data-dir", data);
 
             Assert.True(exitCode == 0, output);
             Assert.Contains("Save: " + Restored, output, StringComparison.Ordinal);

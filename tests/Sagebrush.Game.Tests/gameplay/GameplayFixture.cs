@@ -25,6 +25,7 @@ public sealed class GameplayFixture : IDisposable
         }
 
         Host.Store.SetFloat(PrefKeys.SelectedHorseSpeed, setup.StoredHorseSpeed);
+        Host.Store.SetFloat(PrefKeys.SelectedHorseStamina, setup.StoredHorseStamina);
         Constants.ModeNumber = (int)setup.Mode;
         Constants.CurrentLevel = setup.Level;
         Constants.selectedCharacter = setup.Character;

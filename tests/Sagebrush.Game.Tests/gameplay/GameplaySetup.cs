@@ -38,6 +38,9 @@ public sealed record GameplaySetup
 
     public float StoredHorseSpeed { get; init; }
 
+    /// <summary>The chosen horse's stamina in sprint points; enough for a minute of sprint unless a test says less.</summary>
+    public float StoredHorseStamina { get; init; } = 120f;
+
     public int Seed { get; init; } = 1;
 
     public bool DeveloperMode { get; init; }

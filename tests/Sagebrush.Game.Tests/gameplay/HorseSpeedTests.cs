@@ -24,8 +24,8 @@ public sealed class HorseSpeedTests
         var slow = ShowroomRosters.Horses[0];
         var fast = ShowroomRosters.Horses[^1];
 
-        var (slowStart, slowEnd, slowSpeed) = Sprint(slow.Speed);
-        var (fastStart, fastEnd, fastSpeed) = Sprint(fast.Speed);
+        var (slowStart, slowEnd, slowSpeed) = Sprint(slow.Speed, slow.Stamina);
+        var (fastStart, fastEnd, fastSpeed) = Sprint(fast.Speed, fast.Stamina);
 
         var sprint = SpeedSet.Standard().Gaits[HorseGait.Sprint];
         Assert.Equal(sprint.Position * (sprint.Animation + slow.Speed) * 2f, slowSpeed, 2);
@@ -39,11 +39,15 @@ public sealed class HorseSpeedTests
         Assert.True(expectedMargin > 2f, $"the roster's horses differ by only {expectedMargin:0.00} s over {distance} m");
     }
 
-    /// <summary>Mounts with E, holds W and Shift, and times the horse past the two marks; also its speed at the end.</summary>
-    private static (float Start, float End, float TopSpeed) Sprint(float storedSpeed)
+    /// <summary>
+    /// With the horse's speed and stamina stored as choosing it stores them, mounts with E, holds W and Shift, and
+    /// times the horse past the two marks; also its speed at the end.
+    /// </summary>
+    private static (float Start, float End, float TopSpeed) Sprint(float storedSpeed, float storedStamina)
     {
         GameStatics.Reset();
         using var play = new GameplayFixture(new GameplaySetup { StoredHorseSpeed = storedSpeed });
+        play.Host.Store.SetFloat(PrefKeys.SelectedHorseStamina, storedStamina);
         play.Step();
         var horse = play.Scene.Horse.GetComponent<HorseController>()!;
         var rider = play.Rider.GetComponent<RiderController>()!;

@@ -215,10 +215,11 @@ public sealed class HudTests
         Assert.Equal(1f, image.FillAmount);
         Assert.Equal(Color.Green, image.Color);
 
-        HealthBar.health = 0.4f;
+        // Below 0.3 the hit shake leaves the colour as it was last set.
+        HealthBar.health = 0.25f;
         HealthBar.mycolor = Color.White;
         play.Step(2);
-        Assert.Equal(0.4f, image.FillAmount);
+        Assert.Equal(0.25f, image.FillAmount);
         Assert.Equal(Color.White, image.Color);
 
         HealthBar.health = 0f;

@@ -7,14 +7,14 @@ namespace Sagebrush.Content.Frontend.Showroom;
 
 /// <summary>
 /// Where a level is picked, the horse it will be ridden on and its three stats as the game will apply them:
-/// "Riding Dusty · Health 3 · Speed 0.10 · Stamina 0.45". Written whenever the list opens, so it follows a new choice.
+/// "Riding Dusty · Health 3 · Speed 0.10 · Stamina 45". Written whenever the list opens, so it follows a new choice.
 /// </summary>
 public sealed class ChosenHorseLine : Behaviour
 {
     public Text? Label { get; set; }
 
     public static string TextFor(string name, int health, float speed, float stamina) =>
-        string.Create(CultureInfo.InvariantCulture, $"Riding {name} · Health {health} · Speed {speed:0.00} · Stamina {stamina:0.00}");
+        string.Create(CultureInfo.InvariantCulture, $"Riding {name} · Health {health} · Speed {speed:0.00} · Stamina {stamina:0}");
 
     protected override void OnEnable()
     {

@@ -149,14 +149,14 @@ public sealed class MainMenuSceneTests
             store.SetInt(PrefKeys.SelectedHorseIndex, 2);
             store.SetInt(PrefKeys.SelectedHorseHealth, 4);
             store.SetFloat(PrefKeys.SelectedHorseSpeed, 0.3f);
-            store.SetFloat(PrefKeys.SelectedHorseStamina, 0.65f);
+            store.SetFloat(PrefKeys.SelectedHorseStamina, 65f);
         });
         menu.Menu.openMenu(3);
         menu.Host.Step(2);
 
         menu.Click(Modes, "Story");
 
-        Assert.Contains("Riding " + ShowroomRosters.Horses[2].Name + " · Health 4 · Speed 0.30 · Stamina 0.65", menu.Host.VisibleTexts());
+        Assert.Contains("Riding " + ShowroomRosters.Horses[2].Name + " · Health 4 · Speed 0.30 · Stamina 65", menu.Host.VisibleTexts());
     }
 
     [Fact]
