@@ -142,6 +142,13 @@ internal sealed class HouseAdScreen
             return;
         }
 
+        // The keyboard stays on the ad: menus below that move the focus as they open would otherwise take it.
+        var ui = UISystem.Of(_runtime);
+        if (ui.Selected != _close)
+        {
+            ui.SetSelected(_close);
+        }
+
         if (_onEarned is { } earned)
         {
             var left = _earnAt - _runtime.Clock.UnscaledTimeAsDouble;

@@ -54,10 +54,13 @@ public sealed class FrontEndEndToEndTests
         Press(host, "Main Menu");
         host.WaitForLoad("Main Menu", 20 * SecondsOfFrames);
         host.Step(10);
-        // Leaving a level asks for the interstitial, which covers the menu until it is closed.
+        // Leaving a level asks for the interstitial, which covers the menu until it is closed. The keyboard stays on
+        // its Close, though the menu took the focus as it opened beneath.
         Assert.Contains("HOUSE AD", host.VisibleTexts());
-        Press(host, "Close");
+        host.Tap(Key.Enter);
+        host.Step(5);
         Assert.DoesNotContain("HOUSE AD", host.VisibleTexts());
+        Assert.Contains("Free Roam", host.VisibleTexts());
 
         Assert.Equal(reward, host.Store.GetInt(PrefKeys.Cash));
         Assert.Equal(1, host.Store.GetInt(PrefKeys.UnlockedSimulationLevels));
