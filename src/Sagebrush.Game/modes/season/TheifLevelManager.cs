@@ -55,7 +55,10 @@ public sealed class TheifLevelManager : Behaviour
         Timer_text.Timer_Value = ChaseSeconds;
         Timer_text.startnow = true;
         SetChasing(true);
-        Thief?.GetComponent<Animator>()?.SetBool(RunParameter, true);
+        if (Thief?.GetComponent<Animator>() is { Controller: { } controller } animator && controller.IndexOfParameter(RunParameter) >= 0)
+        {
+            animator.SetBool(RunParameter, true);
+        }
         MainGame?.SetActive(true);
         gamemanger?.SetActive(true);
         TheifCamera?.SetActive(false);
