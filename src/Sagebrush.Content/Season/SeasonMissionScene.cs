@@ -211,7 +211,7 @@ public sealed class SeasonMissionScene(int mission, ISeasonGround ground) : ISce
     {
         var controls = MenuLook.Canvas(runtime, "Play Controls", 5);
         controls.GameObject.AddComponent(new CanvasGroup());
-        var pause = MainMenuLook.Button(HudLook.TopRight(controls.CreateChild("Pause"), 24f, 24f, 130f, 50f), "Pause", 22, () => { });
+        var pause = MainMenuLook.Button(HudLook.Pin(controls.CreateChild("Pause"), Vector2.One, Vector2.One, new Vector2(130f, 50f), new Vector2(-24f, -24f)), "Pause", 22, () => { });
         HudLook.Lettering(HudLook.BottomCentre(controls.CreateChild("Hint"), 20f, 900f, 30f), "W faster  ·  S slower  ·  A D turn  ·  Esc pause", 20, TextAnchor.MiddleCenter);
 
         var labels = MenuLook.Canvas(runtime, "Season Labels", 4);

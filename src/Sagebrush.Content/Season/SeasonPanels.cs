@@ -16,7 +16,7 @@ internal static class SeasonPanels
     {
         var rect = HudLook.Stretch(canvas.CreateChild(name));
         var group = rect.GameObject.AddComponent(new CanvasGroup { Interactable = false, BlocksRaycasts = false });
-        var animator = rect.GameObject.AddComponent(new Animator { Controller = MenuPanelFade.Controller });
+        var animator = rect.GameObject.AddComponent(new Animator { Controller = MenuPanelFade.Controller, UnscaledTime = true });
         rect.GameObject.AddComponent(new MenuPanelFade { Animator = animator, Group = group });
         return (rect.GameObject.AddComponent(new Menu()), rect);
     }
