@@ -81,6 +81,7 @@ internal sealed class DesktopGame : IDisposable
         {
             Constants.ModeNumber = mode;
             Constants.CurrentLevel = options.Level ?? 0;
+            Sagebrush.Content.Frontend.Showroom.ShowroomRosters.StoreSelectedHorseStats();
         }
 
         var name = options.SceneName ?? (options.Mode is null ? null : SceneCatalog.GameplaySceneName);

@@ -13,7 +13,6 @@ public sealed class SaveNotice : IFrameSystem, IDisposable
     public const string Reminder = "Progress is not being saved";
 
     private readonly Runtime _runtime;
-    private float _age;
 
     private SaveNotice(Runtime runtime)
     {
@@ -38,7 +37,7 @@ public sealed class SaveNotice : IFrameSystem, IDisposable
     /// Real seconds the line has been up, counting each frame as at most the clock's longest frame: a frame that
     /// took long (the first, while the world is built) does not use the line up before the player could read it.
     /// </summary>
-    public float Age => _age;
+    public float Age { get; private set; }
 
     public bool IsShowing => Text is not null && Age <= ShowSeconds;
 
@@ -48,9 +47,9 @@ public sealed class SaveNotice : IFrameSystem, IDisposable
 
     public void FrameStep()
     {
-        if (Text is not null && _age <= ShowSeconds)
+        if (Text is not null && Age <= ShowSeconds)
         {
-            _age += MathF.Min(_runtime.Clock.UnscaledDeltaTime, _runtime.Clock.MaximumDeltaTime);
+            Age += MathF.Min(_runtime.Clock.UnscaledDeltaTime, _runtime.Clock.MaximumDeltaTime);
         }
     }
 
@@ -60,7 +59,7 @@ public sealed class SaveNotice : IFrameSystem, IDisposable
     {
         Text = message;
         Count++;
-        _age = 0f;
+        Age = 0f;
         _runtime.Logger.Debug($"Save: {message}");
     }
 }

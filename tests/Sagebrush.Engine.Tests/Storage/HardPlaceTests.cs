@@ -137,7 +137,16 @@ public sealed class HardPlaceTests : IDisposable
             return [];
         }
 
-        return FindOnPath("setpriv") is { } setpriv ? [setpriv, $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--"] : null;
+        if (FindOnPath("setpriv") is not { } setpriv)
+        {
+            return null;
+        }
+
+        // The probe and dotnet must be within that user's reach (not under a private home folder, say).
+        string[] launcher = [setpriv, $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "--"];
+        using var check = Process.Start(launcher[0], [.. launcher[1..], "sh", "-c", "test -r \"$0\" && test -x \"$1\"", ProbeProcess.DllPath, ProbeProcess.DotnetHost()]);
+        check.WaitForExit();
+        return check.ExitCode == 0 ? launcher : null;
     }
 
     private static string? FindOnPath(string program) =>

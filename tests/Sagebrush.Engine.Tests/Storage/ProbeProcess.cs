@@ -6,7 +6,7 @@ namespace Sagebrush.Engine.Tests.Storage;
 /// <summary>Sagebrush.StoreProbe running as a separate process, with its output lines collected.</summary>
 public sealed class ProbeProcess : IDisposable
 {
-    private static readonly string DllPath = typeof(ProbeProcess).Assembly
+    public static readonly string DllPath = typeof(ProbeProcess).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "StoreProbePath").Value!;
 
