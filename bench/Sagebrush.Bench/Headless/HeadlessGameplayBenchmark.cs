@@ -13,7 +13,7 @@ namespace Sagebrush.Bench.Headless;
 public static class HeadlessGameplayBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int WarmupFrames = 240;
+    private const int WarmupFrames = 600;
     private const int MeasuredFrames = 3_600;
 
     public static void Run(TextWriter output)
@@ -26,6 +26,7 @@ public static class HeadlessGameplayBenchmark
 
         var times = new double[MeasuredFrames];
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var total = Stopwatch.GetTimestamp();
         for (var i = 0; i < MeasuredFrames; i++)
         {
@@ -35,6 +36,7 @@ public static class HeadlessGameplayBenchmark
         }
 
         var seconds = Stopwatch.GetElapsedTime(total).TotalSeconds;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene={SceneCatalog.GameplaySceneName}"));
@@ -42,6 +44,8 @@ public static class HeadlessGameplayBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_median={times[MeasuredFrames / 2]:0.000}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_p95={times[MeasuredFrames * 95 / 100]:0.000}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"times_real_time={MeasuredFrames * FrameSeconds / seconds:0.0}"));
+        // Processor time hardly depends on how busy the machine is, unlike the wall clock.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms_per_frame={cpu.TotalMilliseconds / MeasuredFrames:0.000}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame={allocated / (double)MeasuredFrames:0.##}"));
     }
 }
