@@ -70,6 +70,8 @@ internal sealed class DesktopGame : IDisposable
         _audio = OpenAudio(AudioSystem.Of(_runtime));
         _script = script is null ? null : new InputScriptPlayer(script);
 
+        // The wall-clock time of the frame that built a scene is a stall, not play.
+        _runtime.Scenes.SceneLoaded += _ => _runtime.Clock.ResetFrameTime();
         _runtime.Scenes.SetBuildList(SceneCatalog.BuildList);
         _runtime.Scenes.LoadScene(FirstScene(options));
     }
