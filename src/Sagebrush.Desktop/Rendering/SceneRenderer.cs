@@ -12,8 +12,8 @@ using EngineMesh = Sagebrush.Engine.Rendering.Mesh;
 namespace Sagebrush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame: the sky, every visible mesh through the active camera, blob shadows under the meshes that cast
-/// them, then the overlays; and, when asked, saves the finished frame as a picture before it is shown.
+/// Draws a frame: every visible mesh through the active camera, blob shadows under the meshes that cast
+/// them, the sky in the pixels left uncovered, then the overlays; and, when asked, saves the finished frame as a picture before it is shown.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -162,12 +162,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * sun.Intensity;
         var transform = camera.Transform;
 
-        var tanHalf = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        _sky.Draw(
-            new SkyView(transform.Right, transform.Up, transform.Forward, new Vector2(tanHalf * aspect, tanHalf),
-                settings.SkyHorizonColor.ToVector3(), settings.SkyZenithColor.ToVector3(), settings.FogColor.ToVector3(), -sunDirection, sunColor),
-            screenRect, gl);
-
         world.CollectVisible(camera, aspect, _visible);
         Begin3D(camera, aspect, gl);
         var ambient = settings.AmbientIntensity;
@@ -194,6 +188,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        // The sky last, behind everything by the depth test: only the pixels no mesh covered are shaded.
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        _sky.Draw(
+            new SkyView(transform.Right, transform.Up, transform.Forward, new Vector2(tanHalf * aspect, tanHalf),
+                settings.SkyHorizonColor.ToVector3(), settings.SkyZenithColor.ToVector3(), settings.FogColor.ToVector3(), -sunDirection, sunColor),
+            screenRect, gl);
     }
 
     /// <summary>What BeginMode3D does, with the engine camera's own matrices instead of a Raylib camera.</summary>
