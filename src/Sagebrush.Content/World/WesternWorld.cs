@@ -119,6 +119,7 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
             (int)(2f * WorldMap.HalfSize / NavCellSize), (int)(2f * WorldMap.HalfSize / NavCellSize));
         grid.Bake(prepared.Terrain.HeightAt, prepared.Obstacles, NavSettings);
         Engine.Navigation.NavigationSystem.Of(runtime).Grid = grid;
+        var traffic = Traffic.Build(runtime, prepared.Terrain.HeightAt);
 
         return new WorldLayout
         {
@@ -133,6 +134,7 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
             RailPoints = prepared.RailPoints,
             RailLine = railLine,
             Train = train,
+            Traffic = traffic,
             Buildings = buildings,
             Terrain = terrain,
             NavGrid = grid,
