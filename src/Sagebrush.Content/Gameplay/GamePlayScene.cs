@@ -57,6 +57,7 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
         horse.AddComponent(new Car { isPlayer = true, Enabled = false });
 
         var rig = BuildCameraRig(runtime);
+        DeviceTuning.AddTo(runtime, rig.GetComponentInChildren<Camera>()!, rig.GetComponent<FollowCamera>()!);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
         hud.Minimap.WorldMap = layout.WorldMap;
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;

@@ -1,10 +1,11 @@
 using Sagebrush.Engine;
 using Sagebrush.Engine.Device;
 using Sagebrush.Engine.Rendering;
+using Sagebrush.Kits.Cameras;
 
 namespace Sagebrush.Game;
 
-/// <summary>On a camera: a machine with 2100 MB of memory or less sees 150 m far. Reads the memory itself, not the saved classes.</summary>
+/// <summary>On a camera: a machine with 2100 MB of memory or less sees 150 m far, whatever shot the camera takes. Reads the memory itself, not the saved classes.</summary>
 public sealed class RamChecker : Behaviour
 {
     public const int ShortSightMb = 2100;
@@ -12,9 +13,20 @@ public sealed class RamChecker : Behaviour
 
     protected override void Awake()
     {
-        if (DeviceSettings.Of(Runtime).SystemMemoryMb <= ShortSightMb && GetComponent<Camera>() is { } camera)
+        if (DeviceSettings.Of(Runtime).SystemMemoryMb > ShortSightMb)
+        {
+            return;
+        }
+
+        if (GetComponent<Camera>() is { } camera)
         {
             camera.FarClipPlane = ShortFarClip;
+        }
+
+        // A brain on the camera would hand it the shot's longer far plane again each frame.
+        if (GetComponent<CameraBrain>() is { } brain)
+        {
+            brain.FarClipLimit = ShortFarClip;
         }
     }
 }
