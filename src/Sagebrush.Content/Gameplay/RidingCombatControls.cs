@@ -23,7 +23,7 @@ public sealed class RidingCombatControls : Behaviour
     /// <summary>Seconds of game time between the rider's fall and the failed panel.</summary>
     public const float DeathDelay = 3f;
 
-    public const string EnemyTag = "Enemy";
+    public const string EnemyTag = People.PeopleTemplates.GunmanTag;
 
     private static readonly GameAction[] SlotActions =
         [GameAction.WeaponSlot1, GameAction.WeaponSlot2, GameAction.WeaponSlot3, GameAction.WeaponSlot4, GameAction.WeaponSlot5];

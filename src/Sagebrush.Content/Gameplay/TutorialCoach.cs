@@ -13,7 +13,8 @@ namespace Sagebrush.Content.Gameplay;
 /// Teaches by doing. Each hint the tutorial shows puts up its overlay and its toast, and stays until the player has
 /// done what it asks (looked round, walked, fired, aimed, locked on, picked a weapon, mounted, ridden, jumped,
 /// sprinted, taken the revolver); then the overlay goes and, in the training level, the next hint is asked for
-/// through the level and the tutorial. The early Story levels get their own few hints. The skip button (Enter)
+/// through the level and the tutorial. The early Story levels get their own few hints (walking; mounting and riding
+/// once the briefing has shown; jumping or sprinting at the first mount). The skip button (Enter)
 /// drops the remaining hints and shows the destination.
 /// </summary>
 public sealed class TutorialCoach : Behaviour
@@ -22,7 +23,6 @@ public sealed class TutorialCoach : Behaviour
     private const float WalkMetres = 3f;
     private const float RideMetres = 12f;
     private const float NextHintDelay = 1f;
-    private const float StoryMountHintDelay = 2f;
 
     private static readonly string[] Toasts =
     [
@@ -49,6 +49,7 @@ public sealed class TutorialCoach : Behaviour
     private int _shotsAtShow;
     private int _picks;
     private int _picksAtShow;
+    private TutorialStep _hintOnMount;
 
     public TutorialController? Tutorial { get; set; }
 
@@ -82,9 +83,9 @@ public sealed class TutorialCoach : Behaviour
         Bind(tutorial.horseSprintEvent, TutorialStep.Sprint);
         Bind(tutorial.equipItemEvent, TutorialStep.Equip);
         tutorial.hideItemEvent.AddListener(() => Hide(TutorialStep.Equip));
-        tutorial.eventsToCallAtStartLevel2.AddListener(() => LevelManager.instance?.callHorseTutorial(StoryMountHintDelay));
-        tutorial.eventsToCallAtStartLevel3.AddListener(() => LevelManager.instance?.showHorseJumpTutorial());
-        tutorial.eventsToCallAtStartLevel4.AddListener(() => LevelManager.instance?.showHorseSprintTutorial());
+        tutorial.eventsToCallAtStartLevel2.AddListener(() => LevelManager.instance?.callHorseTutorial(BriefingSeconds() + 1f));
+        tutorial.eventsToCallAtStartLevel3.AddListener(() => _hintOnMount = TutorialStep.Jump);
+        tutorial.eventsToCallAtStartLevel4.AddListener(() => _hintOnMount = TutorialStep.Sprint);
         Hud?.SkipButton.OnClick.AddListener(SkipTutorial);
     }
 
@@ -100,6 +101,8 @@ public sealed class TutorialCoach : Behaviour
 
             weapons.WeaponChanged.AddListener(_ => _picks++);
         }
+
+        Controls?.Rider?.Mounted.AddListener(OnFirstMount);
     }
 
     protected override void Update()
@@ -126,6 +129,12 @@ public sealed class TutorialCoach : Behaviour
         {
             var done = _step;
             Hide(done);
+            if (MessageSyatem.instance?.msgText?.Value == ToastOf(done))
+            {
+                // Done is done: the hint's toast goes with its overlay (the tutorial hides toasts in its own levels).
+                Tutorial?.disableMsg();
+            }
+
             MoveOn(done);
         }
     }
@@ -146,6 +155,24 @@ public sealed class TutorialCoach : Behaviour
         tutorial.disableHorseMoveBoolean();
         tutorial.enableCheckPoint();
     }
+
+    /// <summary>In the practice levels the jump or sprint hint waits for the saddle, after the level's briefing.</summary>
+    private void OnFirstMount()
+    {
+        var hint = _hintOnMount;
+        _hintOnMount = TutorialStep.None;
+        if (hint == TutorialStep.Jump)
+        {
+            LevelManager.instance?.showHorseJumpTutorial();
+        }
+        else if (hint == TutorialStep.Sprint)
+        {
+            LevelManager.instance?.showHorseSprintTutorial();
+        }
+    }
+
+    /// <summary>How long the level's briefing toast shows, so a hint's toast does not cut it short.</summary>
+    private static float BriefingSeconds() => LevelManager.instance?.MessageToShowTime ?? 0f;
 
     private void Bind(SceneEvent hint, TutorialStep step) => hint.AddListener(() => Show(step));
 

@@ -218,7 +218,7 @@ internal sealed class ObjectiveWiring
                     GameController.instance?.playCheckPointSfx();
                     _manager.removeIndicatorFromTemp(target.Transform);
                     progress.Report(TargetsLabel, progress.Done + 1, total);
-                    if (_manager.levelNumber == 7)
+                    if (LevelRules.ClearsOnSixTargets(_manager.levelNumber))
                     {
                         _manager.targetIncrementerForLvl7();
                         return;

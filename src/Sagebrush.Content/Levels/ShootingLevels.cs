@@ -20,22 +20,25 @@ internal static class ShootingLevels
         Shooting(1, TimeLimit | ClearToast | SecondCutsceneToast, "Trouble at the station", 450, new("Station Delivery", 4f, -11f, Yaw: 180f),
             "Outlaws have been seen round the station. Keep your guns ready.") with
         {
+            HealthMaxValue = 5,
             Objective = Fight(
                 Post(new("AiGoal Station"), [new("AiGoal Platform West"), new("AiGoal Platform East")]),
                 Post(new("AiGoal Platform West")),
                 Post(new("AiGoal Platform East"), [new("AiGoal Station")])),
         },
-        Shooting(2, TimeLimit | ClearToast | SecondCutsceneToast, "Mr. Carter's horses", 500, new("Hollis Ranch Delivery", Ahead: 10f),
+        Shooting(2, TimeLimit | ClearToast | SecondCutsceneToast, "Mr. Carter's horses", 500, new("Hollis Ranch Delivery", Ahead: 45f),
             "Mr. Carter's best horses have bolted from Hollis Ranch, and horse thieves are about. Ride out and deal with them.") with
         {
+            HealthMaxValue = 5,
             Objective = Fight(
                 Post(new("AiGoal Hollis Ranch Corral"), [new("AiGoal Hollis Ranch Barn")]),
                 Post(new("AiGoal Hollis Ranch Barn", Ahead: 2f)),
                 Post(new("AiGoal Hollis Ranch Gate"), [new("AiGoal Hollis Ranch Yard")])),
         },
-        Shooting(3, TimeLimit | ClearToast, "Safe streets", 600, new("Town Delivery", 37f, -8f, Yaw: 90f),
+        Shooting(3, TimeLimit | ClearToast, "Safe streets", 600, new("Horse Start", 45f, -2f, Yaw: 90f),
             "Gunmen are making trouble in town. Ride in and make the streets safe again.") with
         {
+            HealthMaxValue = 5,
             Objective = Fight(
                 Post(new("AiGoal Bank", Ahead: 2f), [new("AiGoal Well")]),
                 Post(new("AiGoal Sheriff's Office", Ahead: 2f)),
@@ -43,19 +46,20 @@ internal static class ShootingLevels
                 Post(new("AiGoal Well", -3f), Chases: true),
                 Post(new("AiGoal Stable", Ahead: 2f))),
         },
-        Shooting(4, TimeLimit | ClearToast, "The Dry Creek road", 700, new("Dry Creek Ranch Delivery", Ahead: 10f),
+        Shooting(4, TimeLimit | ClearToast, "The Dry Creek road", 700, new("Dry Creek Ranch Delivery", Ahead: 45f),
             "Bandits lie in wait on the road from Dry Creek Ranch. Ride it with your eyes open.") with
         {
+            HealthMaxValue = 5,
             Objective = Fight(
                 Post(new("AiGoal Dry Creek Ranch Gate"), [new("AiGoal Dry Creek Ranch Corral")]),
                 Post(new("AiGoal Dry Creek Ranch Corral")),
                 Post(new("AiGoal Dry Creek Ranch Yard"), Chases: true),
                 Post(new("AiGoal Dry Creek Ranch Barn", Ahead: 2f), [new("AiGoal Dry Creek Ranch Porch")])),
         },
-        Shooting(5, TimeLimit | ClearToast, "Rustlers at Bent Fork", 800, new("Bent Fork Ranch Delivery", Ahead: 10f),
+        Shooting(5, TimeLimit | ClearToast, "Rustlers at Bent Fork", 800, new("Bent Fork Ranch Delivery", Ahead: 45f),
             "Rustlers are after the cattle at Bent Fork Ranch. Ride out and drive them off.") with
         {
-            HealthMaxValue = 4,
+            HealthMaxValue = 5,
             Objective = Fight(
                 Post(new("AiGoal Bent Fork Ranch Corral"), [new("AiGoal Bent Fork Ranch Gate")]),
                 Post(new("AiGoal Bent Fork Ranch Barn", Ahead: 2f)),
@@ -63,10 +67,10 @@ internal static class ShootingLevels
                 Post(new("AiGoal Bent Fork Ranch Yard"), Chases: true),
                 Post(new("AiGoal Bent Fork Ranch Porch"), [new("AiGoal Bent Fork Ranch Corral")])),
         },
-        Shooting(6, TimeLimit | ClearToast, "The last stand", 900, new("Town Delivery", 37f, -8f, Yaw: 270f),
+        Shooting(6, TimeLimit | ClearToast, "The last stand", 900, new("Horse Start", 45f, -2f, Yaw: 90f),
             "The whole gang is riding into Coyote Wells. Stand your ground, cowboy.") with
         {
-            HealthMaxValue = 4,
+            HealthMaxValue = 5,
             Objective = Fight(
                 Post(new("AiGoal Well", 3f), [new("AiGoal Water Tower")]),
                 Post(new("AiGoal Water Tower", 2f), [new("AiGoal Well")]),

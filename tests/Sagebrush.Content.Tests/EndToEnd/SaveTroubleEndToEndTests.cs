@@ -26,7 +26,7 @@ public sealed class SaveTroubleEndToEndTests
         host.Load([.. SceneCatalog.BuildList]);
         host.Step(5);
         host.Tap(Key.Space);
-        Assert.True(host.RunUntil(() => ActiveScene(host) == "Main Menu", 10 * SecondsOfFrames), "the splash never led to the main menu");
+        host.WaitForLoad("Main Menu", 10 * SecondsOfFrames);
         host.Step(10);
         Assert.DoesNotContain(SaveFailed, host.VisibleTexts());
 
@@ -37,8 +37,8 @@ public sealed class SaveTroubleEndToEndTests
         Press(host, "Select");
         Press(host, "Story");
         Press(host, "Level 1");
-        Assert.True(host.RunUntil(() => ActiveScene(host) == SceneCatalog.GameplaySceneName && LevelManager.instance is not null, 20 * SecondsOfFrames),
-            "the level never started");
+        host.WaitForLoad(SceneCatalog.GameplaySceneName, 20 * SecondsOfFrames);
+        Assert.NotNull(LevelManager.instance);
         host.StepSeconds(SaveNoticeSeconds + 1f);
         Assert.DoesNotContain(SaveFailed, host.VisibleTexts());
         Assert.Contains(SaveNotice.Reminder, host.VisibleTexts());
@@ -78,8 +78,6 @@ public sealed class SaveTroubleEndToEndTests
     }
 
     private static float SaveNoticeSeconds => SaveNotice.ShowSeconds;
-
-    private static string? ActiveScene(HeadlessHost host) => host.Runtime.Scenes.ActiveScene?.Name;
 
     /// <summary>A failing write hook in the save itself: every insert or update is refused, as by a full disk.</summary>
     private static void RefuseWrites(HeadlessHost host, bool refuse)

@@ -16,14 +16,19 @@ namespace Sagebrush.Content.Tests.EndToEnd;
 [Collection(GameStateCollection.Name)]
 public sealed class ShootingLevelEndToEndTests
 {
-    [Fact]
-    public void The_first_fight_is_won_by_riding_up_and_shooting_each_gunman_down_in_turn()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_fight_is_won_by_riding_up_and_shooting_each_gunman_down_in_turn(int index)
     {
-        using var host = Open(GameMode.Shooting, 0, out var rider, out var horse);
+        using var host = Open(GameMode.Shooting, index, out var rider, out var horse);
         var level = LevelManager.instance!;
         var pilot = new Gunslinger(host, horse.Transform, [.. FindAll<EnemyAI>(host)]);
-        Assert.Equal(3, pilot.Count);
-        Assert.Contains("Gunmen 0/3", host.VisibleTexts());
+        Assert.InRange(pilot.Count, 3, 12);
+        Assert.Contains($"Gunmen 0/{pilot.Count}", host.VisibleTexts());
 
         Assert.True(host.RunUntil(() => pilot.Fight() && level.LevelCleared, 60 * 240), $"not cleared; {pilot.Describe()}");
         host.Input.ReleaseAll();
@@ -31,7 +36,7 @@ public sealed class ShootingLevelEndToEndTests
 
         Assert.Equal(100 + level.RewardedCash, host.Store.GetInt(PrefKeys.Cash));
         Assert.Contains(host.VisibleTexts(), t => t.Contains("Level Cleared", StringComparison.OrdinalIgnoreCase));
-        Assert.Contains(host.Log.Lines, l => l.Message == "Analytics: Mode2-L_0_C");
+        Assert.Contains(host.Log.Lines, l => l.Message == $"Analytics: Mode2-L_{index}_C");
     }
 
     [Fact]
@@ -66,6 +71,19 @@ public sealed class ShootingLevelEndToEndTests
         Assert.False(level.LevelCleared);
         Assert.True(host.RunUntil(() => level.LevelCleared, 60 * 5));
         Assert.Equal(100 + level.RewardedCash, host.Store.GetInt(PrefKeys.Cash));
+    }
+
+    [Fact]
+    public void Story_6_clears_when_its_last_target_falls()
+    {
+        using var host = Open(GameMode.Simulation, 5, out _, out var horse);
+        var level = LevelManager.instance!;
+        Assert.Equal(6, level.levelNumber);
+        var pilot = new Gunslinger(host, horse.Transform, [.. FindAll<ShootingTarget>(host)]);
+        Assert.Equal(3, pilot.Count);
+
+        Assert.True(host.RunUntil(() => pilot.Fight() && level.LevelCleared, 60 * 200), $"not cleared; {pilot.Describe()}");
+        Assert.Contains(host.Log.Lines, l => l.Message == "Analytics: Mode1-L_5_C");
     }
 
     private static HeadlessHost Open(GameMode mode, int index, out RiderController rider, out HorseController horse)
@@ -115,7 +133,7 @@ public sealed class ShootingLevelEndToEndTests
         private const float Sensitivity = 0.15f;
         private Vector2 _mouse = new(640f, 360f);
         private bool _clicked;
-        private bool _reloadKey;
+        private int _reloadWait;
 
         public int Count => targets.Count;
 
@@ -153,15 +171,21 @@ public sealed class ShootingLevelEndToEndTests
 
             input.SetMouseButton(MouseButton.Right, true);
             var camera = Camera.Main!.Transform;
-            if (ShootableWeapon.Active is { Cartridges: 0, IsReloading: false } weapon)
+            // An empty gun: R once and wait for the rounds, or the rifle (key 3) when the pistol has none left.
+            input.SetKey(Key.R, false);
+            input.SetKey(Key.Alpha3, false);
+            if (ShootableWeapon.Active is { Cartridges: 0 } weapon)
             {
-                input.SetKey(weapon.TotalReserve > 0 ? Key.R : Key.Q, !_reloadKey);
-                _reloadKey = !_reloadKey;
+                if (_reloadWait-- <= 0)
+                {
+                    input.SetKey(weapon.TotalReserve > 0 ? Key.R : Key.Alpha3, true);
+                    _reloadWait = 180;
+                }
+
                 return true;
             }
 
-            input.SetKey(Key.R, false);
-            input.SetKey(Key.Q, false);
+            _reloadWait = 0;
             var aimAt = target.Position + new Vector3(0f, target.GetComponent<ShootingTarget>() is null ? 1.25f : WeaponMeshes.TargetBoardRadius, 0f);
             var look = Vector3.Normalize(aimAt - camera.Position);
             var rig = host.Runtime.FindObjectOfType<FollowCamera>()!;

@@ -183,6 +183,9 @@ public sealed class TrainingLevelEndToEndTests
         var rider = play.Rider.Transform;
         var townsman = host.Runtime.Instantiate(PeopleTemplates.Civilian(0), rider.Position + (rider.Forward * 1.2f), rider.Rotation);
         var health = townsman.GetComponent<Health>()!;
+
+        // Townsfolk walk off to their goal points; this one stays to take the blows.
+        townsman.GetComponent<navAgentMover>()!.canWalkAfterHit = false;
         host.Step(2);
 
         play.Click(MouseButton.Left);
@@ -191,6 +194,8 @@ public sealed class TrainingLevelEndToEndTests
         play.Click(MouseButton.Left);
         Assert.Equal(80f, health.Current);
         host.StepSeconds(0.5f);
+        townsman.Transform.Position = rider.Position + (rider.Forward * 1.2f);
+        host.Step();
         play.Click(MouseButton.Left);
         Assert.Equal(60f, health.Current);
 
@@ -201,15 +206,23 @@ public sealed class TrainingLevelEndToEndTests
     }
 
     [Theory]
-    [InlineData(0, TutorialStep.Walk)]
-    [InlineData(1, TutorialStep.Mount)]
-    [InlineData(2, TutorialStep.Jump)]
-    [InlineData(3, TutorialStep.Sprint)]
-    public void The_first_story_levels_give_their_own_hint(int storyLevel, TutorialStep hint)
+    [InlineData(0, TutorialStep.Walk, false)]
+    [InlineData(1, TutorialStep.Mount, false)]
+    [InlineData(2, TutorialStep.Jump, true)]
+    [InlineData(3, TutorialStep.Sprint, true)]
+    [InlineData(5, TutorialStep.Sprint, true)]
+    public void The_first_story_levels_give_their_own_hint(int storyLevel, TutorialStep hint, bool atTheFirstMount)
     {
         using var play = new Training(GameMode.Simulation, storyLevel);
-        play.Expect(hint, 6 * Second);
         Assert.False(play.SkipButton.ActiveSelf);
+        play.Host.Step(3 * Second);
+        Assert.Equal(TutorialStep.None, play.Coach.Step);
+        if (atTheFirstMount)
+        {
+            play.Mount();
+        }
+
+        play.Expect(hint, 5 * Second);
     }
 
     /// <summary>A level loaded in the real gameplay scene (the training unless told) with the first horse of the roster chosen.</summary>

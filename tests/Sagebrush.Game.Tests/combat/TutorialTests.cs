@@ -215,6 +215,21 @@ public sealed class TutorialTests
         Assert.Equal(0.8f, voice.Volume);
     }
 
+    [Fact]
+    public void The_second_cut_scene_hides_the_riders_controls_and_its_skip_brings_them_back()
+    {
+        using var play = new CombatHost();
+        Tutorial(play, 13);
+        var controls = new GameObject(play.Runtime, "Rider Controls");
+        play.Add("Rider", new PlayerController { PlayerUI = controls });
+        play.Step();
+
+        LevelManager.instance!.showSecondTimeLine();
+        Assert.False(controls.ActiveSelf);
+        LevelManager.instance.skipSecondTImeLine();
+        Assert.True(controls.ActiveSelf);
+    }
+
     /// <summary>A bare level of that number and its tutorial, each hint writing its name when it shows.</summary>
     private static (TutorialController Tutorial, List<string> Seen) Tutorial(CombatHost play, int levelNumber)
     {
