@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sagebrush.Engine;
-using Sagebrush.Engine.Logging;
 using Sagebrush.Engine.Navigation;
 
 namespace Sagebrush.Game;
@@ -16,7 +15,6 @@ public sealed class TrafficAI : Behaviour
     private const float TurnDegreesPerSecond = 5f;
 
     private NavAgent? nav;
-    private int _loggedWaypoint = -1;
 
     /// <summary>The loop to drive: positions with rotations.</summary>
     public Transform[] currentNode = [];
@@ -74,13 +72,6 @@ public sealed class TrafficAI : Behaviour
         var level = new Vector3(waypoint.X, Transform.Position.Y, waypoint.Z);
         var local = Transform.InverseTransformPoint(level);
         nav?.SetDestination(waypoint);
-
-        // Said once per waypoint rather than every step, so a steady drive writes nothing.
-        if (_loggedWaypoint != currentWaypoint)
-        {
-            _loggedWaypoint = currentWaypoint;
-            Log.Debug($"{GameObject.Name} drives to waypoint {currentWaypoint} at {waypoint}");
-        }
 
         if (local.Length() < nextWaypointPassRadius)
         {
