@@ -42,7 +42,8 @@ public sealed class TrainTests : IDisposable
 
         mover.Speed = 0f;
         _game.Step(20);
-        Assert.Equal(trail[^9], carriage.Transform.Position);
+        Assert.Equal(trail[^1], locomotive.Transform.Position);
+        Assert.Equal(trail[^10], carriage.Transform.Position);
         Assert.Equal(9, follower.StoredCount);
         Assert.DoesNotContain(_game.Host.Log.Lines, l => l.Message == "blank list");
     }
