@@ -93,6 +93,7 @@ public sealed class WesternWorldTests(WorldFixture fixture)
         Assert.True(train.Cars[0].Distance > start + 1f, "The locomotive did not move off.");
         Assert.True(train.Cars[0].Distance - train.Cars[1].Distance > 9f, "The carriage caught up with the locomotive.");
         Assert.NotEqual(before, wheel.LocalRotation);
+        Assert.True(Sagebrush.Engine.Audio.AudioSystem.Of(fixture.Runtime).HasPlayed("train whistle"), "The locomotive pulled away without a whistle.");
     }
 
     [Fact]
