@@ -30,10 +30,10 @@ public static class FpsBenchmark
         }
 
         var dataFolder = Path.Combine(Path.GetTempPath(), "sagebrush-fps-" + Guid.NewGuid().ToString("N"));
-        var driver = new FpsDriver(new CameraPath(options.Seed), options.WarmupFrames, options.Frames);
+        var driver = new FpsDriver(new CameraPath(options.Seed), options.WarmupFrames, options.Frames, options.HeldQuality);
         try
         {
-            DesktopGame.Drive(new LaunchOptions { SceneName = options.Scene, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height }, driver);
+            DesktopGame.Drive(new LaunchOptions { SceneName = options.Scene, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height, MemoryMb = options.MemoryMb }, driver);
         }
         finally
         {
@@ -57,6 +57,7 @@ public static class FpsBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps_median={1000.0 / median:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_p95={Percentile(times, 0.95):0.00}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame={driver.AllocatedBytes / times.Length}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"quality={driver.QualityLevel}"));
         if (driver.Ride is { } ride)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ride_metres={ride.Travelled:0}"));

@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Sagebrush.Bench.Fps;
 
-/// <summary>The fps benchmark's command line: <c>fps [--scene NAME] [--frames N] [--warmup N] [--seed N]</c>.</summary>
+/// <summary>
+/// The fps benchmark's command line: <c>fps [--scene NAME] [--frames N] [--warmup N] [--seed N] [--memory-mb N] [--quality N]</c>.
+/// Without <c>--memory-mb</c> the run is held at quality level 0 (Low) unless <c>--quality</c> says otherwise; with it the
+/// scene's device tuning classes the pretended machine and picks the level itself.
+/// </summary>
 public sealed record FpsOptions
 {
-    public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME] [--frames N (at least 600)] [--warmup N] [--seed N]";
+    public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME] [--frames N (at least 600)] [--warmup N] [--seed N] [--memory-mb N] [--quality 0|1|2]";
 
     private const int MinimumFrames = 600;
 
@@ -16,6 +20,15 @@ public sealed record FpsOptions
     public int WarmupFrames { get; init; } = 120;
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>Memory the machine is taken to have, in MB; null for what it has.</summary>
+    public int? MemoryMb { get; init; }
+
+    /// <summary>The quality level the run is held at; null leaves it to the scene.</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>The level to hold: the one asked for, else Low unless a pretended memory lets the scene choose.</summary>
+    public int? HeldQuality => Quality ?? (MemoryMb is null ? 0 : null);
 
     public static bool TryParse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, out FpsOptions options, out string problem)
     {
@@ -47,6 +60,12 @@ public sealed record FpsOptions
                     break;
                 case "--seed" when Whole(value, int.MinValue, out var seed):
                     options = options with { Seed = seed };
+                    break;
+                case "--memory-mb" when Whole(value, 1, out var memory):
+                    options = options with { MemoryMb = memory };
+                    break;
+                case "--quality" when Whole(value, 0, out var quality) && quality <= 2:
+                    options = options with { Quality = quality };
                     break;
                 default:
                     problem = $"'{name} {value}' is not understood.";
