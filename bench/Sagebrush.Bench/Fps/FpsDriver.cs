@@ -19,6 +19,14 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
     private long _lastStart;
     private long _allocatedAtStart;
     private RideRoute? _ride;
+    private CatchRide? _catch;
+    private int _pictures;
+
+    public bool Drag { get; init; }
+
+    public string? PictureFolder { get; init; }
+
+    public CatchRide? Catch => _catch;
 
     public float FrameSeconds => 1f / 60f;
 
@@ -58,20 +66,26 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
                 DeviceSettings.Of(runtime).CurrentQualityLevel = quality;
             }
 
-            _ride = RideRoute.TryCreate(runtime);
-            if (_ride is null)
+            _catch = CatchRide.TryCreate(runtime, Drag);
+            _ride = _catch is null ? RideRoute.TryCreate(runtime) : null;
+            if (_catch is not null)
             {
-                TakeOverCamera(runtime);
+                _catch.Begin();
             }
-            else
+            else if (_ride is not null)
             {
                 _ride.Begin();
             }
+            else
+            {
+                TakeOverCamera(runtime);
+            }
         }
 
-        if (_ride is not null)
+        if (_catch is not null || _ride is not null)
         {
-            _ride.Steer(input);
+            _catch?.Steer(input, frame);
+            _ride?.Steer(input);
             if (measured == 0)
             {
                 _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
@@ -100,6 +114,34 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
 
         _lastStart = Stopwatch.GetTimestamp();
         return true;
+    }
+
+    /// <summary>A picture a little after each moment of a catch: the throw in flight, the lead (or the drag), the way home.</summary>
+    public string? PictureOf(int frame)
+    {
+        if (PictureFolder is null || _catch is not { } ride)
+        {
+            return null;
+        }
+
+        var picture = Picture(ref _pictures, 0, ride.ThrownAt, 12, frame, "lasso-throw")
+            ?? Picture(ref _pictures, 1, ride.CaughtAt, 420, frame, Drag ? "caught" : "led-on-the-rope")
+            ?? Picture(ref _pictures, 2, ride.DraggedAt, 90, frame, "dragged")
+            ?? Picture(ref _pictures, 3, ride.AllCaughtAt, 900, frame, "led-home")
+            ?? Picture(ref _pictures, 4, 0, warmupFrames + measuredFrames - 1, frame, "last");
+        return picture is null ? null : Path.Combine(PictureFolder, picture);
+    }
+
+    /// <summary>Names the picture <paramref name="delay"/> frames after a moment that has come (<paramref name="at"/> at least 0), once.</summary>
+    private static string? Picture(ref int taken, int bit, int at, int delay, int frame, string name)
+    {
+        if (at < 0 || frame != at + delay || (taken & (1 << bit)) != 0)
+        {
+            return null;
+        }
+
+        taken |= 1 << bit;
+        return name + ".png";
     }
 
     /// <summary>Switches off whatever else steers the active camera (an orbit, a follow rig), leaving the camera itself.</summary>

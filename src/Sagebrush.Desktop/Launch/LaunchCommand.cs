@@ -102,7 +102,9 @@ internal static class LaunchCommand
     private static Command Report(TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Read the analytics of the data folder DIR.", HelpName = "DIR" };
+        dataDir.Validators.Add(r => RequirePath(r, "a folder"));
         var outFile = new Option<string?>("--out") { Description = "Write the page to FILE (default: analytics/report.html in the data folder).", HelpName = "FILE" };
+        outFile.Validators.Add(r => RequirePath(r, "a file name"));
         var report = new Command("report", "Write an HTML page of the analytics: starts, clears, fails and time per level.") { dataDir, outFile };
         report.SetAction(result => ReportCommand.Run(
             Path.GetFullPath(result.GetValue(dataDir) ?? DataFolders.Default()), result.GetValue(outFile), output, error));

@@ -3,27 +3,29 @@ using Sagebrush.Engine.Navigation;
 
 namespace Sagebrush.Game;
 
-/// <summary>
-/// Chases <see cref="player"/> on its path-finding agent, and removes its own object the moment its x coordinate
-/// is exactly the player's.
-/// </summary>
+/// <summary>Sends its object's path-finding agent to <see cref="player"/> each frame; landing on exactly the player's x removes it.</summary>
 public sealed class Move : Behaviour
 {
     public GameObject? player;
-    public NavAgent? navMesh;
     public bool stop;
 
-    protected override void Start() => navMesh = GetComponent<NavAgent>();
+    private NavAgent? navMesh;
+
+    protected override void Start()
+    {
+        navMesh = GetComponent<NavAgent>();
+        stop = false;
+    }
 
     protected override void Update()
     {
-        if (stop || player is null || player.IsDestroyed)
+        if (stop || player is null || navMesh is null)
         {
             return;
         }
 
         var target = player.Transform.Position;
-        navMesh?.SetDestination(target);
+        navMesh.SetDestination(target);
         if (Transform.Position.X == target.X)
         {
             Destroy(GameObject);

@@ -114,6 +114,14 @@ public sealed class HorseSelectionLatest : Behaviour
     protected override void Start()
     {
         PlayerPrefsManager.unlockHorse(0);
+
+        // A player who goes to a level without opening this panel rides the selected horse with its own stats,
+        // not the empty defaults (no stamina to sprint on a first run).
+        if ((uint)PlayerPrefsManager.getSelectedHorseIndex() < (uint)horsesList.Count)
+        {
+            RosterRules.StoreHorseStats(horsesList[PlayerPrefsManager.getSelectedHorseIndex()]);
+        }
+
         Invoke(disableALlVCamsOfHorses, ViewsOffDelay);
     }
 

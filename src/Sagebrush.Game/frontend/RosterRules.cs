@@ -91,6 +91,11 @@ internal static class RosterRules
         Constants.selectedHorse = index;
         Constants.selectedHorseMaterialIndex = CoatShown(horse);
         PlayerPrefsManager.setSelectedHorseIndex(index);
+        StoreHorseStats(horse);
+    }
+
+    public static void StoreHorseStats(Horse horse)
+    {
         PlayerPrefsManager.setSelectedHorseHealth(horse.horseHealth);
         PlayerPrefsManager.setSelectedHorseSpeed(horse.horseSpeed);
         PlayerPrefsManager.setSelectedHorseStamina(horse.horseStamina);

@@ -32,6 +32,7 @@ public sealed class SceneUtilityTests : IDisposable
     {
         var player = At("Player", new Vector3(playerX, 0f, 20f));
         var chaser = At("Chaser", new Vector3(5f, 0f, 0f));
+        chaser.AddComponent(new NavAgent());
         chaser.AddComponent(new Move { player = player });
 
         _host.Step(3);

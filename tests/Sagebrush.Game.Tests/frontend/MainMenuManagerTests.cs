@@ -195,6 +195,17 @@ public sealed class MainMenuManagerTests
         Assert.Equal(MainMenuFixture.GameplayName, menu.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(0, 50.5f)]
+    [InlineData(1, 51.5f)]
+    public void The_menu_stores_the_selected_horses_stats_before_any_panel_is_opened(int selected, float stamina)
+    {
+        using var menu = new MainMenuFixture(s => s.SetInt(PrefKeys.SelectedHorseIndex, selected));
+
+        Assert.Equal(stamina, menu.Store.GetFloat(PrefKeys.SelectedHorseStamina));
+        Assert.Equal(selected, menu.Store.GetInt(PrefKeys.SelectedHorseIndex));
+    }
+
     [Fact]
     public void The_cash_reads_its_digits_and_a_dollar_and_follows_the_store()
     {
