@@ -31,10 +31,10 @@ public static class FpsBenchmark
         }
 
         var dataFolder = Path.Combine(Path.GetTempPath(), "sagebrush-fps-" + Guid.NewGuid().ToString("N"));
-        var driver = new FpsDriver(new CameraPath(options.Seed), options.WarmupFrames, options.Frames) { Drag = options.Drag, PictureFolder = options.PictureFolder };
+        var driver = new FpsDriver(new CameraPath(options.Seed), options.WarmupFrames, options.Frames, options.HeldQuality) { Drag = options.Drag, PictureFolder = options.PictureFolder };
         var launch = options.Mode is { } mode
-            ? new LaunchOptions { Mode = mode, Level = options.Level, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height }
-            : new LaunchOptions { SceneName = options.Scene, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height };
+            ? new LaunchOptions { Mode = mode, Level = options.Level, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height, MemoryMb = options.MemoryMb }
+            : new LaunchOptions { SceneName = options.Scene, DataDirectory = dataFolder, Seed = options.Seed, Width = Width, Height = Height, MemoryMb = options.MemoryMb };
         try
         {
             DesktopGame.Drive(launch, driver);
@@ -67,6 +67,7 @@ public static class FpsBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps_median={1000.0 / median:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_p95={Percentile(times, 0.95):0.00}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame={driver.AllocatedBytes / times.Length}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"quality={driver.QualityLevel}"));
         if (driver.Catch is { } catching)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"catch_thrown_frame={catching.ThrownAt} caught_frame={catching.CaughtAt} all_caught_frame={catching.AllCaughtAt} dragged_frame={catching.DraggedAt}"));

@@ -8,15 +8,13 @@ using Sagebrush.Engine.Rendering;
 namespace Sagebrush.Bench.Fps;
 
 /// <summary>
-/// Flies the scene's camera along a <see cref="CameraPath"/> at the Low quality level, clicks the middle of the
+/// Flies the scene's camera along a <see cref="CameraPath"/> at the quality level it is given (Low unless told), clicks the middle of the
 /// window once as the timed frames begin (so whatever a scene does on a click is measured too), and times every
 /// frame after the warm-up from the start of one to the start of the next: stepping, drawing and showing it.
 /// A scene with a rider and a horse is ridden instead, along its <see cref="RideRoute"/>, behind its own camera.
 /// </summary>
-internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredFrames) : IFrameDriver
+internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredFrames, int? heldQuality = 0) : IFrameDriver
 {
-    private const int LowQuality = 0;
-
     private readonly double[] _frameMilliseconds = new double[measuredFrames];
     private long _lastStart;
     private long _allocatedAtStart;
@@ -38,6 +36,9 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
 
     public bool Finished { get; private set; }
 
+    /// <summary>The quality level the measured frames were drawn at.</summary>
+    public int QualityLevel { get; private set; }
+
     public RideRoute? Ride => _ride;
 
     public bool BeforeFrame(Runtime runtime, int frame)
@@ -52,6 +53,7 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
         if (measured == measuredFrames)
         {
             AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtStart;
+            QualityLevel = DeviceSettings.Of(runtime).CurrentQualityLevel;
             Finished = true;
             return false;
         }
@@ -59,7 +61,11 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
         var input = runtime.Input;
         if (frame == 0)
         {
-            DeviceSettings.Of(runtime).CurrentQualityLevel = LowQuality;
+            if (heldQuality is { } quality)
+            {
+                DeviceSettings.Of(runtime).CurrentQualityLevel = quality;
+            }
+
             _catch = CatchRide.TryCreate(runtime, Drag);
             _ride = _catch is null ? RideRoute.TryCreate(runtime) : null;
             if (_catch is not null)

@@ -4,11 +4,13 @@ namespace Sagebrush.Bench.Fps;
 
 /// <summary>
 /// The fps benchmark's command line: <c>fps [--scene NAME | --mode N [--level N] [--after-catch lead|drag]]
-/// [--frames N] [--warmup N] [--seed N] [--pictures DIR]</c>; a mode and level play that level in the gameplay scene.
+/// [--frames N] [--warmup N] [--seed N] [--pictures DIR] [--memory-mb N] [--quality 0|1|2]</c>; a mode and level play
+/// that level in the gameplay scene. Without <c>--memory-mb</c> the run is held at quality level 0 (Low) unless
+/// <c>--quality</c> says otherwise; with it the scene's device tuning classes the pretended machine and picks the level.
 /// </summary>
 public sealed record FpsOptions
 {
-    public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME | --mode N [--level N] [--after-catch lead|drag]] [--frames N (at least 600)] [--warmup N] [--seed N] [--pictures DIR]";
+    public const string Usage = "usage: Sagebrush.Bench fps [--scene NAME | --mode N [--level N] [--after-catch lead|drag]] [--frames N (at least 600)] [--warmup N] [--seed N] [--pictures DIR] [--memory-mb N] [--quality 0|1|2]";
 
     public const string GameplayScene = "GamePlay";
 
@@ -36,6 +38,15 @@ public sealed record FpsOptions
 
     /// <summary>Where the moments of a catch are saved as pictures, if anywhere.</summary>
     public string? PictureFolder { get; init; }
+
+    /// <summary>Memory the machine is taken to have, in MB; null for what it has.</summary>
+    public int? MemoryMb { get; init; }
+
+    /// <summary>The quality level the run is held at; null leaves it to the scene.</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>The level to hold: the one asked for, else Low unless a pretended memory lets the scene choose.</summary>
+    public int? HeldQuality => Quality ?? (MemoryMb is null ? 0 : null);
 
     public static bool TryParse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, IReadOnlyList<int> levelsPerMode, out FpsOptions options, out string problem)
     {
@@ -82,6 +93,12 @@ public sealed record FpsOptions
                     break;
                 case "--after-catch" when value is "lead" or "drag":
                     options = options with { Drag = value == "drag" };
+                    break;
+                case "--memory-mb" when Whole(value, 1, out var memory):
+                    options = options with { MemoryMb = memory };
+                    break;
+                case "--quality" when Whole(value, 0, out var quality) && quality <= 2:
+                    options = options with { Quality = quality };
                     break;
                 default:
                     problem = $"'{name} {value}' is not understood.";

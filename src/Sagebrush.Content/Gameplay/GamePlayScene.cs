@@ -62,6 +62,7 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
 
         var ropeTie = TieRopesTo(horse);
         var rig = BuildCameraRig(runtime);
+        DeviceTuning.AddTo(runtime, rig.GetComponentInChildren<Camera>()!, rig.GetComponent<FollowCamera>()!);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
         hud.Minimap.WorldMap = layout.WorldMap;
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;

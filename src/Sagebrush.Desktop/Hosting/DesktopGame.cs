@@ -57,6 +57,11 @@ internal sealed class DesktopGame : IDisposable
         SaveNotice.Of(_runtime);
         SystemLinks.Install(_runtime);
         ui.TextMeasurer = _text;
+        if (options.MemoryMb is { } memoryMb)
+        {
+            DeviceSettings.Of(_runtime).SystemMemoryMb = memoryMb;
+        }
+
         _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui, _runtime.Input) { Uncapped = uncapped };
         _device.Sync();
         _renderer = new SceneRenderer();

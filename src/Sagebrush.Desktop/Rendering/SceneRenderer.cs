@@ -28,7 +28,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         .ToMesh("blob shadow");
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly LitMaterial _material = new();
+    private readonly LitMaterial _perPixel = new();
+    private readonly LitMaterial _perVertex = new(vertexLit: true);
     private readonly SkyPass _sky = new();
     private readonly List<MeshRenderer> _visible = [];
     private readonly List<IOverlay> _overlays = [];
@@ -37,6 +38,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private Scene? _scene;
     private int _sceneStamp;
     private PhysicsWorld? _physics;
+    private LitMaterial? _current;
 
     public int TrianglesLastFrame { get; private set; }
 
@@ -111,7 +113,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _material.Dispose();
+        _perPixel.Dispose();
+        _perVertex.Dispose();
         _sky.Dispose();
     }
 
@@ -165,7 +168,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         world.CollectVisible(camera, aspect, _visible);
         Begin3D(camera, aspect, gl);
         var ambient = settings.AmbientIntensity;
-        _material.SetFrame(new FrameLighting(
+        _current = camera.RenderingPath == RenderingPath.VertexLit ? _perVertex : _perPixel;
+        _current!.SetFrame(new FrameLighting(
             RaylibSpace.ToRaylib(sunDirection),
             sunColor,
             settings.AmbientSkyColor.ToVector3() * ambient,
@@ -177,7 +181,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var renderer in _visible)
         {
             var mesh = renderer.Mesh!;
-            _material.Draw(_meshes.Get(mesh, _sceneStamp), ToRaylib(renderer.Tint), RaylibSpace.ToRaylib(RaylibSpace.Model(renderer.Transform.WorldMatrix)));
+            _current!.Draw(_meshes.Get(mesh, _sceneStamp), ToRaylib(renderer.Tint), RaylibSpace.ToRaylib(RaylibSpace.Model(renderer.Transform.WorldMatrix)));
             TrianglesLastFrame += mesh.TriangleCount;
         }
 
@@ -241,7 +245,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             }
 
             var world = Matrix4x4.CreateScale(extents.X, 1f, extents.Z) * Matrix4x4.CreateTranslation(centre.X, groundY + ShadowLift, centre.Z);
-            _material.Draw(disc, tint, RaylibSpace.ToRaylib(RaylibSpace.Model(world)));
+            _current!.Draw(disc, tint, RaylibSpace.ToRaylib(RaylibSpace.Model(world)));
         }
 
         Rlgl.EnableDepthMask();
