@@ -4,9 +4,9 @@ using Sagebrush.Content.Frontend.Splash;
 using Sagebrush.Content.Gameplay;
 using Sagebrush.Content.Horses;
 using Sagebrush.Content.Levels;
-using Sagebrush.Content.Menus;
 using Sagebrush.Content.Ride;
 using Sagebrush.Content.Scenes;
+using Sagebrush.Content.Season;
 using Sagebrush.Content.World;
 using Sagebrush.Engine;
 
@@ -19,8 +19,8 @@ public static class SceneCatalog
     public const string GameplaySceneName = "GamePlay";
 
     /// <summary>
-    /// The splash leads to the main menu; positions 2 to 8 are kept for the season missions; the gameplay scene and
-    /// the two selection scenes follow, then the scenes for looking at the engine and the world.
+    /// The splash leads to the main menu; positions 2 to 8 hold the season missions; the gameplay scene, the
+    /// two selection scenes and the season menu follow, then the scenes for looking at the engine and the world.
     /// </summary>
     public static IReadOnlyList<ISceneBuilder> BuildList { get; } = CreateBuildList();
 
@@ -31,12 +31,12 @@ public static class SceneCatalog
         // Every scene reads the level table, so it is in place before any scene is built.
         LevelCatalog.Install();
         var scenes = new List<ISceneBuilder> { new SplashScene(), new MainMenuScene() };
-        for (var mission = 1; mission <= SeasonMissionSlot.Count; mission++)
+        for (var mission = 0; mission < SeasonMissions.All.Count; mission++)
         {
-            scenes.Add(new SeasonMissionSlot(mission));
+            scenes.Add(new SeasonMissionScene(mission));
         }
 
-        scenes.AddRange([new GamePlayScene(), new ModeSelectionScene(), new CharacterSelectionScene(),
+        scenes.AddRange([new GamePlayScene(), new ModeSelectionScene(), new CharacterSelectionScene(), new SeasonMenuScene(),
             new SandboxScene(), new RideScene(), new WorldPreviewScene(), new HorsePaddockScene()]);
         return scenes;
     }

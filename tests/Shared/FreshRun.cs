@@ -32,6 +32,7 @@ internal static class FreshRun
         LevelManager.instance = null;
         TimeController.instance = null;
         PlayerChatController.instance = null;
+        HorseToFollow.instance = null;
         TutorialController.instance = null;
         PlayerController.instance = null;
         ReloadRidingWeapon.instance = null;
@@ -49,5 +50,15 @@ internal static class FreshRun
         AdsManager.instance = null;
         PPMAdCaller.lastAdLocation = AdLocation.MainMenu;
         CustomAnalytics.ResetForNewRun();
+        GameManager.GameOver = GameManager.LevelCleared = GameManager.GamePaused = false;
+        GameManager.PauseOnce = true;
+        GameManager.Killed = 0;
+        Timer_text.startnow = false;
+        Timer_text.Timer_Value = 0f;
+        Plandiscussion.complete = Plandiscussion.delivered = false;
+        Typing.mytext = "";
+        MenuManger.txt_bool = MenuManger.sound_bool = true;
+        MenuManger.async1 = null;
+        gamplaymanager.async1 = null;
     }
 }

@@ -15,7 +15,8 @@ public sealed class AnimationSystem(Runtime runtime) : IFrameSystem
     public void FrameStep()
     {
         var deltaTime = runtime.Clock.FrameDeltaTime;
-        if (!(deltaTime > 0f))
+        var realDeltaTime = runtime.Clock.UnscaledDeltaTime;
+        if (!(deltaTime > 0f) && !(realDeltaTime > 0f))
         {
             return;
         }
@@ -28,9 +29,10 @@ public sealed class AnimationSystem(Runtime runtime) : IFrameSystem
             for (var i = 0; i < count; i++)
             {
                 var animator = _animators[i];
-                if (animator.IsActiveAndEnabled && !animator.IsDestroyed)
+                var step = animator.UnscaledTime ? realDeltaTime : deltaTime;
+                if (step > 0f && animator.IsActiveAndEnabled && !animator.IsDestroyed)
                 {
-                    Advance(animator, deltaTime);
+                    Advance(animator, step);
                 }
             }
         }

@@ -43,6 +43,9 @@ public sealed class Animator : Behaviour
         set => _speed = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>Plays on real time, through a slowed or stopped game clock (menus that open while the game is held).</summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Whether the game's root-motion behaviours move the object from <see cref="AnimatorMoved"/>; data only.</summary>
     public bool ApplyRootMotion { get; set; }
 

@@ -1,5 +1,5 @@
 using Sagebrush.Content;
-using Sagebrush.Content.Menus;
+using Sagebrush.Content.Season;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Hosting;
 using Sagebrush.Engine.Logging;
@@ -14,8 +14,9 @@ public sealed class SceneCatalogTests
     /// <summary>What Mesa's software renderer keeps near 60 frames a second with room for riders and horses.</summary>
     private const int TriangleBudget = 60_000;
 
-    /// <summary>The scenes a player sees; the season mission slots only send the player back to the menu.</summary>
-    public static TheoryData<string> SceneNames => [.. SceneCatalog.BuildList.Where(s => s is not SeasonMissionSlot).Select(s => s.Name)];
+    /// <summary>The scenes a player sees; of the season missions, which differ only in their stations, the first delivery and the thief chase.</summary>
+    public static TheoryData<string> SceneNames =>
+        [.. SceneCatalog.BuildList.Where(s => s is not SeasonMissionScene || s.Name is "Level2" or "Level8").Select(s => s.Name)];
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -43,19 +44,12 @@ public sealed class SceneCatalogTests
     }
 
     [Fact]
-    public void The_splash_opens_the_game_the_main_menu_follows_and_positions_2_to_8_wait_for_the_season_missions()
+    public void The_splash_opens_the_game_the_main_menu_follows_and_positions_2_to_8_hold_the_season_missions()
     {
         Assert.Equal("Splash", SceneCatalog.BuildList[0].Name);
         Assert.Equal("Main Menu", SceneCatalog.BuildList[1].Name);
-        Assert.All(SceneCatalog.BuildList.Skip(2).Take(7), s => Assert.IsType<SeasonMissionSlot>(s));
-
-        using var host = new HeadlessHost();
-        host.Runtime.Scenes.SetBuildList(SceneCatalog.BuildList);
-        Assert.True(host.Runtime.Scenes.LoadScene(SeasonMissionSlot.FirstBuildPosition));
-        host.Step(3);
-
-        Assert.Equal("Main Menu", host.Runtime.Scenes.ActiveScene?.Name);
-        Assert.DoesNotContain(host.Log.Lines, line => line.Level == LogLevel.Error);
+        Assert.Equal(["Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8"], SceneCatalog.BuildList.Skip(2).Take(7).Select(s => s.Name));
+        Assert.Contains(SeasonMenuScene.SceneName, SceneCatalog.SceneNames);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sagebrush.Content.Frontend.Showroom;
 using Sagebrush.Content.Gameplay.Hud;
 using Sagebrush.Content.People;
+using Sagebrush.Content.Season;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Rendering;
 using Sagebrush.Engine.UI;
@@ -11,15 +12,18 @@ namespace Sagebrush.Content.Frontend.MainMenu;
 
 /// <summary>
 /// The title panel: the game's name on a card down the left with the way in (Play, Free Roam, the selection
-/// screens, Settings, Quit) and the share, rate and more-games links, and the chosen rider's portrait at the bottom right.
+/// screens, the season deliveries, Settings, Quit) and the share, rate and more-games links, and the chosen rider's portrait at the bottom right.
 /// </summary>
 internal static class TitlePanel
 {
     public const string Title = "Sagebrush";
+    public const string SeasonButton = "Season Deliveries";
+
+    private const int Rows = 6;
 
     private const float ButtonTop = 168f;
-    private const float ButtonHeight = 54f;
-    private const float ButtonGap = 12f;
+    private const float ButtonHeight = 48f;
+    private const float ButtonGap = 10f;
     private const float CardWidth = 430f;
 
     public static GameObject Build(RectTransform canvas, MainMenuManager menu, SettingsController settings, SelectionSceneLink selection)
@@ -31,18 +35,23 @@ internal static class TitlePanel
         MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Tagline"), 100f, CardWidth - 40f, 30f), "Ride for the brand, partner.", 22);
         HudLook.Fill(HudLook.TopCentre(card.CreateChild("Rule"), 140f, CardWidth - 100f, 2f), Palette.Brass);
 
-        var buttons = HudLook.TopCentre(card.CreateChild("Buttons"), ButtonTop, CardWidth - 60f, (5f * ButtonHeight) + (4f * ButtonGap));
+        var buttons = HudLook.TopCentre(card.CreateChild("Buttons"), ButtonTop, CardWidth - 60f, (Rows * ButtonHeight) + ((Rows - 1) * ButtonGap));
         var play = Row(buttons, 0, "Play", () => menu.openMenu(1));
         Row(buttons, 1, "Free Roam", menu.freeRoamPlayFromMainMenu);
         Row(buttons, 2, "Choose Rider & Horse…", selection.Open);
-        Row(buttons, 3, "Settings", () =>
+        Row(buttons, 3, SeasonButton, () =>
+        {
+            menu.ButtonSfx();
+            menu.Runtime.Scenes.LoadScene(SeasonMenuScene.SceneName);
+        });
+        Row(buttons, 4, "Settings", () =>
         {
             menu.ButtonSfx();
             settings.showSettingsMenu();
         });
-        Row(buttons, 4, "Quit", menu.Quit);
+        Row(buttons, 5, "Quit", menu.Quit);
 
-        var linksTop = ButtonTop + (5f * ButtonHeight) + (4f * ButtonGap) + 26f;
+        var linksTop = ButtonTop + (Rows * ButtonHeight) + ((Rows - 1) * ButtonGap) + 26f;
         var links = HudLook.TopCentre(card.CreateChild("Links"), linksTop, CardWidth - 60f, 46f);
         links.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 10f, ControlChildWidth = true, ChildForceExpandWidth = true, ControlChildHeight = true });
         MainMenuLook.Button(links.CreateChild("Share"), "Share", 20, menu.share);

@@ -59,6 +59,19 @@ public static class ShowroomRosters
         return riders;
     }
 
+    /// <summary>
+    /// Stores the selected horse's stats as choosing it in the menus does, for a level opened without the menus;
+    /// a stored index outside the roster rides the first horse.
+    /// </summary>
+    public static void StoreSelectedHorseStats()
+    {
+        var index = PlayerPrefsManager.getSelectedHorseIndex();
+        var horse = Horses[(uint)index < (uint)Horses.Count ? index : 0];
+        PlayerPrefsManager.setSelectedHorseHealth(horse.Health);
+        PlayerPrefsManager.setSelectedHorseSpeed(horse.Speed);
+        PlayerPrefsManager.setSelectedHorseStamina(horse.Stamina);
+    }
+
     private static HorseEntry[] ValidatedHorses(HorseEntry[] horses)
     {
         for (var i = 0; i < horses.Length; i++)
