@@ -32,6 +32,7 @@ internal static class FreshRun
         LevelManager.instance = null;
         TimeController.instance = null;
         PlayerChatController.instance = null;
+        HorseToFollow.instance = null;
         TutorialController.instance = null;
         PlayerController.instance = null;
         ReloadRidingWeapon.instance = null;

@@ -8,19 +8,25 @@ using Sagebrush.Engine.Rendering;
 namespace Sagebrush.Bench.Fps;
 
 /// <summary>
-/// Flies the scene's camera along a <see cref="CameraPath"/> at the Low quality level, clicks the middle of the
+/// Flies the scene's camera along a <see cref="CameraPath"/> at the quality level it is given (Low unless told), clicks the middle of the
 /// window once as the timed frames begin (so whatever a scene does on a click is measured too), and times every
 /// frame after the warm-up from the start of one to the start of the next: stepping, drawing and showing it.
 /// A scene with a rider and a horse is ridden instead, along its <see cref="RideRoute"/>, behind its own camera.
 /// </summary>
-internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredFrames) : IFrameDriver
+internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredFrames, int? heldQuality = 0) : IFrameDriver
 {
-    private const int LowQuality = 0;
-
     private readonly double[] _frameMilliseconds = new double[measuredFrames];
     private long _lastStart;
     private long _allocatedAtStart;
     private RideRoute? _ride;
+    private CatchRide? _catch;
+    private int _pictures;
+
+    public bool Drag { get; init; }
+
+    public string? PictureFolder { get; init; }
+
+    public CatchRide? Catch => _catch;
 
     public float FrameSeconds => 1f / 60f;
 
@@ -29,6 +35,9 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
     public long AllocatedBytes { get; private set; }
 
     public bool Finished { get; private set; }
+
+    /// <summary>The quality level the measured frames were drawn at.</summary>
+    public int QualityLevel { get; private set; }
 
     public RideRoute? Ride => _ride;
 
@@ -44,6 +53,7 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
         if (measured == measuredFrames)
         {
             AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtStart;
+            QualityLevel = DeviceSettings.Of(runtime).CurrentQualityLevel;
             Finished = true;
             return false;
         }
@@ -51,21 +61,31 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
         var input = runtime.Input;
         if (frame == 0)
         {
-            DeviceSettings.Of(runtime).CurrentQualityLevel = LowQuality;
-            _ride = RideRoute.TryCreate(runtime);
-            if (_ride is null)
+            if (heldQuality is { } quality)
             {
-                TakeOverCamera(runtime);
+                DeviceSettings.Of(runtime).CurrentQualityLevel = quality;
             }
-            else
+
+            _catch = CatchRide.TryCreate(runtime, Drag);
+            _ride = _catch is null ? RideRoute.TryCreate(runtime) : null;
+            if (_catch is not null)
+            {
+                _catch.Begin();
+            }
+            else if (_ride is not null)
             {
                 _ride.Begin();
             }
+            else
+            {
+                TakeOverCamera(runtime);
+            }
         }
 
-        if (_ride is not null)
+        if (_catch is not null || _ride is not null)
         {
-            _ride.Steer(input);
+            _catch?.Steer(input, frame);
+            _ride?.Steer(input);
             if (measured == 0)
             {
                 _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
@@ -94,6 +114,34 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
 
         _lastStart = Stopwatch.GetTimestamp();
         return true;
+    }
+
+    /// <summary>A picture a little after each moment of a catch: the throw in flight, the lead (or the drag), the way home.</summary>
+    public string? PictureOf(int frame)
+    {
+        if (PictureFolder is null || _catch is not { } ride)
+        {
+            return null;
+        }
+
+        var picture = Picture(ref _pictures, 0, ride.ThrownAt, 12, frame, "lasso-throw")
+            ?? Picture(ref _pictures, 1, ride.CaughtAt, 420, frame, Drag ? "caught" : "led-on-the-rope")
+            ?? Picture(ref _pictures, 2, ride.DraggedAt, 90, frame, "dragged")
+            ?? Picture(ref _pictures, 3, ride.AllCaughtAt, 900, frame, "led-home")
+            ?? Picture(ref _pictures, 4, 0, warmupFrames + measuredFrames - 1, frame, "last");
+        return picture is null ? null : Path.Combine(PictureFolder, picture);
+    }
+
+    /// <summary>Names the picture <paramref name="delay"/> frames after a moment that has come (<paramref name="at"/> at least 0), once.</summary>
+    private static string? Picture(ref int taken, int bit, int at, int delay, int frame, string name)
+    {
+        if (at < 0 || frame != at + delay || (taken & (1 << bit)) != 0)
+        {
+            return null;
+        }
+
+        taken |= 1 << bit;
+        return name + ".png";
     }
 
     /// <summary>Switches off whatever else steers the active camera (an orbit, a follow rig), leaving the camera itself.</summary>

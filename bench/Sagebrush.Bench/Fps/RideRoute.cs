@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Navigation;
+using Sagebrush.Game;
 using Sagebrush.Kits.Horse;
 using Sagebrush.Kits.Rider;
 
@@ -10,6 +11,7 @@ namespace Sagebrush.Bench.Fps;
 /// Rides the ride sandbox the way a player would, through the keys: the rider is put beside the horse and mounts,
 /// then gallops from the town's edge down the main street, past the station and round the race course, steering
 /// with A and D along the walking grid's path to each point in turn, with the follow camera doing its own work.
+/// In a race it rides the course instead, gate after gate, with the whole field racing.
 /// </summary>
 internal sealed class RideRoute
 {
@@ -49,6 +51,17 @@ internal sealed class RideRoute
         }
 
         var points = new List<Vector3>();
+        if (RaceManager.instance is { IsDestroyed: false } race && race.Transform.Find("Checkpoints") is { } course)
+        {
+            // A race: round its course, gate after gate, from the line.
+            for (var i = 1; course.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } gate; i++)
+            {
+                points.Add(gate.Position);
+            }
+
+            return points.Count == 0 ? null : new RideRoute(rider, horse, points);
+        }
+
         foreach (var name in (string[])["Station Delivery"])
         {
             if (runtime.Find(name) is { } spot)

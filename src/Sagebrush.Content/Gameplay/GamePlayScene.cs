@@ -30,6 +30,10 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
     public const string SceneName = "GamePlay";
     public const string CameraRigName = "Camera Rig";
     public const string HudMenuTag = "HudMenu";
+    public const string RopeTieName = "Rope Tie";
+
+    /// <summary>Physics steps the player's horse must stay by a runaway to rope it: 3 s.</summary>
+    private const int HorseCatchingSteps = 150;
 
     public GamePlayScene()
         : this(new WesternGameplayWorld())
@@ -56,7 +60,9 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
         // The horse's racing behaviour: switched on by the races and the bet races.
         horse.AddComponent(new Car { isPlayer = true, Enabled = false });
 
+        var ropeTie = TieRopesTo(horse);
         var rig = BuildCameraRig(runtime);
+        DeviceTuning.AddTo(runtime, rig.GetComponentInChildren<Camera>()!, rig.GetComponent<FollowCamera>()!);
         var hud = GameplayHud.Build(runtime, horse.Transform, horse);
         hud.Minimap.WorldMap = layout.WorldMap;
         var hudRoot = hud.Root.GetComponent<RectTransform>()!;
@@ -114,6 +120,8 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
             itemsToGiveOnAiDeadPrefabs = [AmmoPickup.Template],
         });
 
+        hud.HorseCatching.MaxValue = HorseCatchingSteps * HorseThatFollows.FillPerStep;
+        new GameObject(runtime, "Lasso").AddComponent(new Lasso { anchor = ropeTie });
         var controlsObject = new GameObject(runtime, "Gameplay Controls");
         var controls = controlsObject.AddComponent(new GameplayControls
         {
@@ -137,6 +145,19 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
             Controls = controls,
             Horse = horse.GetComponent<HorseController>(),
         });
+    }
+
+    /// <summary>
+    /// The saddle horn, where a lassoed outlaw's rope and a caught runaway's rope are tied, and the player's horse as
+    /// the one a caught runaway follows.
+    /// </summary>
+    private static Transform TieRopesTo(GameObject horse)
+    {
+        var seat = horse.Transform.FindDeep(HorseController.SeatName) ?? horse.Transform;
+        // On the seat, not the horse itself: the horse's last child is its minimap icon, which its death hides.
+        var horn = seat.GameObject.CreateChild(RopeTieName, new Vector3(0f, 0.25f, 0.45f));
+        horn.AddComponent(new HorseToFollow { cableBody = horn.Transform, myParent = horse.Transform });
+        return horn.Transform;
     }
 
     /// <summary>

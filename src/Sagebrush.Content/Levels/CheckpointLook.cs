@@ -9,4 +9,10 @@ internal enum CheckpointLook
     Errand,
     Stable,
     Pickup,
+
+    /// <summary>The sheriff's office, where a caught outlaw is handed in.</summary>
+    Sheriff,
+
+    /// <summary>Where a runaway horse is led home.</summary>
+    Home,
 }

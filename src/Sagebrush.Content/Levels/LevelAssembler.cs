@@ -57,6 +57,8 @@ internal static class LevelAssembler
             Race(root, manager, race);
         }
 
+        FreeRoamWiring.Wire(root, manager, plan);
+
         LevelObjects.Preload(runtime, plan);
         return root;
     }
@@ -126,7 +128,7 @@ internal static class LevelAssembler
     /// </summary>
     private static void Race(GameObject root, LevelManager manager, RacePlan plan)
     {
-        var race = RaceWiring.Wire(root, plan, Car.CheckpointTag, manager.racingLevelsLaps);
+        var race = RaceWiring.Wire(root, plan, Car.CheckpointTag, finishLines: true);
         manager.eventsToCallAtStart.AddListener(manager.startCountDown);
         manager.eventsToCallAtRaceStart.AddListener(() => RaceWiring.StartField(race));
         race.enentToInvokeWhenRaceFinishes.AddListener(static () => GameController.instance?.raceFinishedByPlayer());

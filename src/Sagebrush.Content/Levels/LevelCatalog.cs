@@ -134,6 +134,8 @@ public static class LevelCatalog
             ObjectiveKind.ParcelRun => (1, true, true, false),
             ObjectiveKind.TownErrands => (1, false, false, false),
             ObjectiveKind.StableFetch => (1, false, false, true),
+            ObjectiveKind.Bounty => (1, false, false, false),
+            ObjectiveKind.RunawayHorses => (1, false, false, false),
             ObjectiveKind.Gunfight or ObjectiveKind.TargetPractice => (0, false, false, false),
             ObjectiveKind.Tutorial => (1, false, false, false),
             _ => throw Fault(record, $"its objective {objective.Kind} is unknown."),
@@ -180,10 +182,32 @@ public static class LevelCatalog
             throw Fault(record, "the tutorial's objective belongs to the tutorial level, and that level has it.");
         }
 
+        CheckCatches(record, objective);
+
         var onFoot = objective.Kind is ObjectiveKind.TownErrands or ObjectiveKind.StableFetch;
         if (onFoot && !record.Rules.HasFlag(LevelRule.HorseHidden))
         {
             throw Fault(record, "errands on foot need a level number in which the horse stays hidden.");
+        }
+    }
+
+    /// <summary>A bounty has its outlaws and a hide-out with a goal point for each; a runaway errand has its horses; neither has the other's.</summary>
+    private static void CheckCatches(LevelRecord record, LevelObjective objective)
+    {
+        var bounty = objective.Kind == ObjectiveKind.Bounty;
+        if (bounty != (objective.Hideout is not null) || (bounty ? objective.Criminals < 1 : objective.Criminals != 0))
+        {
+            throw Fault(record, "only a bounty has outlaws and a hide-out, and a bounty needs both.");
+        }
+
+        if (bounty && objective.Hideout!.Goals.Count < Math.Max(objective.Criminals, 2))
+        {
+            throw Fault(record, $"its hide-out needs a goal point for each of its {objective.Criminals} outlaws, and at least two to roam between.");
+        }
+
+        if ((objective.Kind == ObjectiveKind.RunawayHorses) != (objective.Runaways.Count > 0))
+        {
+            throw Fault(record, "only a runaway errand has runaway horses, and it needs at least one.");
         }
     }
 

@@ -19,6 +19,15 @@ public sealed record LevelObjective
 
     public StableStop? Stable { get; init; }
 
+    /// <summary>Where a bounty's outlaws hide, roaming between its goal points.</summary>
+    public Hideout? Hideout { get; init; }
+
+    /// <summary>How many outlaws a bounty asks for.</summary>
+    public int Criminals { get; init; }
+
+    /// <summary>The runaway horses to catch and lead to the level's checkpoint.</summary>
+    public IReadOnlyList<Runaway> Runaways { get; init; } = [];
+
     /// <summary>The gunmen of a fight; the level clears when the last of them is down.</summary>
     public IReadOnlyList<GunmanPost> Gunmen { get; init; } = [];
 

@@ -28,7 +28,7 @@ internal sealed class LevelPlanner(WorldLayout layout)
     public LevelPlan Plan(LevelRecord record)
     {
         var race = record.Race is { } course ? PlanRace(record, course) : null;
-        var horse = race is null ? Resolve(record, record.HorseStart) : PlayerSlot(race);
+        var horse = race is null ? Resolve(record, record.HorseStart) : race.Player;
         var rider = record.RiderStart is { } riderStart ? Resolve(record, riderStart) : Beside(horse);
         Walkable(record, "the horse's start", horse);
         Walkable(record, "the rider's start", rider);
@@ -95,9 +95,12 @@ internal sealed class LevelPlanner(WorldLayout layout)
         }
 
         var hazards = PlanHazards(record, [horse, rider, .. checkpoints]);
+        var (camp, goals) = PlanHideout(record, horse);
+        var runaways = PlanRunaways(record, horse);
         return new LevelPlan
         {
             Record = record,
+            GroundHeight = layout.GroundHeight,
             Rider = rider,
             Horse = horse,
             FreeRoamStarts = starts,
@@ -105,10 +108,121 @@ internal sealed class LevelPlanner(WorldLayout layout)
             Hazards = hazards,
             MidwayStart = midway,
             Stable = stable,
+            Camp = camp,
+            Goals = goals,
+            Runaways = runaways,
             Gunmen = gunmen,
             Targets = targets,
             Race = race,
+            RaceGivers = PlanRaceGivers(record),
+            DeliveryGivers = PlanDeliveryGivers(record),
         };
+    }
+
+    /// <summary>A hide-out's goal points, each on walkable ground the horse can reach from its start.</summary>
+    private (SpotPose?, List<SpotPose>) PlanHideout(LevelRecord record, SpotPose horse)
+    {
+        var goals = new List<SpotPose>();
+        if (record.Objective.Hideout is not { } hideout)
+        {
+            return (null, goals);
+        }
+
+        foreach (var spot in hideout.Goals)
+        {
+            var goal = Resolve(record, spot);
+            var what = $"goal point {goals.Count + 1} of {hideout.Name}";
+            Walkable(record, what, goal);
+            Reachable(record, what, horse, goal);
+            goals.Add(goal);
+        }
+
+        return (Resolve(record, hideout.Camp), goals);
+    }
+
+    /// <summary>Each runaway starts where the horse can reach it and wanders on walkable ground.</summary>
+    private List<(SpotPose, IReadOnlyList<SpotPose>)> PlanRunaways(LevelRecord record, SpotPose horse)
+    {
+        var runaways = new List<(SpotPose, IReadOnlyList<SpotPose>)>();
+        foreach (var runaway in record.Objective.Runaways)
+        {
+            var name = $"runaway {runaways.Count + 1}";
+            var start = Resolve(record, runaway.Start);
+            Walkable(record, $"the start of {name}", start);
+            Reachable(record, $"the start of {name}", horse, start);
+            var route = new List<SpotPose>();
+            foreach (var spot in runaway.Route)
+            {
+                var point = Resolve(record, spot);
+                Walkable(record, $"route point {route.Count + 1} of {name}", point);
+                route.Add(point);
+            }
+
+            runaways.Add((start, route));
+        }
+
+        return runaways;
+    }
+
+
+    private List<(RaceGiverSpot, SpotPose, IReadOnlyList<(RacePlan, int)>)> PlanRaceGivers(LevelRecord record)
+    {
+        var givers = new List<(RaceGiverSpot, SpotPose, IReadOnlyList<(RacePlan, int)>)>();
+        foreach (var giver in record.RaceGivers)
+        {
+            var pose = Resolve(record, giver.Spot);
+            Walkable(record, $"the race giver {giver.Name}", pose);
+            if (giver.Races.Count == 0)
+            {
+                throw Fault(record, $"the race giver {giver.Name} has no race to offer.");
+            }
+
+            var races = new List<(RacePlan, int)>();
+            foreach (var (course, laps) in giver.Races)
+            {
+                if (laps is < 1 or > 5)
+                {
+                    throw Fault(record, $"the bet race on {course.Name} of {giver.Name} has {laps} laps; a race is 1 to 5.");
+                }
+
+                races.Add((PlanRace(record, course), laps));
+            }
+
+            givers.Add((giver, pose, races));
+        }
+
+        return givers;
+    }
+
+    private List<(DeliveryGiverSpot, SpotPose, IReadOnlyList<(Delivery, SpotPose)>)> PlanDeliveryGivers(LevelRecord record)
+    {
+        var givers = new List<(DeliveryGiverSpot, SpotPose, IReadOnlyList<(Delivery, SpotPose)>)>();
+        foreach (var giver in record.DeliveryGivers)
+        {
+            var pose = Resolve(record, giver.Spot);
+            Walkable(record, $"the delivery giver {giver.Name}", pose);
+            if (giver.Deliveries.Count == 0)
+            {
+                throw Fault(record, $"the delivery giver {giver.Name} has no delivery to offer.");
+            }
+
+            var deliveries = new List<(Delivery, SpotPose)>();
+            foreach (var delivery in giver.Deliveries)
+            {
+                if (!(delivery.Seconds > 0f) || delivery.Reward < 0)
+                {
+                    throw Fault(record, $"the delivery \"{delivery.Title}\" of {giver.Name} needs a time above 0 and a reward of 0 or more.");
+                }
+
+                var drop = Orient(delivery.Drop, Resolve(record, delivery.Drop), pose);
+                Reachable(record, $"the drop of \"{delivery.Title}\"", pose, drop);
+                deliveries.Add((delivery, drop));
+            }
+
+            givers.Add((giver, pose, deliveries));
+        }
+
+        return givers;
     }
 
     /// <summary>Metres behind the start line of the front row of the grid, and between rows.</summary>
@@ -186,13 +300,15 @@ internal sealed class LevelPlanner(WorldLayout layout)
             lines.Add(line);
         }
 
-        return new RacePlan { Course = course, Checkpoints = gates, Grid = grid, Lines = lines };
+        var player = PlayerSlot(gates);
+        Walkable(record, "the player's grid place", player);
+        return new RacePlan { Course = course, Checkpoints = gates, Grid = grid, Lines = lines, Player = player };
     }
 
     /// <summary>The player's place: the middle of the front row, straight behind the line.</summary>
-    private SpotPose PlayerSlot(RacePlan race)
+    private SpotPose PlayerSlot(List<SpotPose> gates)
     {
-        var start = new SpotPose(race.Checkpoints[0].Position, SpotPose.YawBetween(race.Checkpoints[0].Position, race.Checkpoints[1].Position));
+        var start = new SpotPose(gates[0].Position, SpotPose.YawBetween(gates[0].Position, gates[1].Position));
         var at = start.Position - (start.Forward * GridSetBack);
         return new SpotPose(at with { Y = layout.GroundHeight(at.X, at.Z) }, start.Yaw);
     }

@@ -32,9 +32,12 @@ internal static class LevelProps
         new(() => Gate(CheckpointLook.Errand, "ERRAND")),
         new(() => Gate(CheckpointLook.Stable, "STABLE")),
         new(() => Gate(CheckpointLook.Pickup, "PICKUP")),
+        new(() => Gate(CheckpointLook.Sheriff, "SHERIFF")),
+        new(() => Gate(CheckpointLook.Home, "HOME")),
     ];
 
     private static readonly Lazy<Mesh> ParcelMesh = new(BuildParcels);
+    private static readonly Lazy<Mesh> EmbersMesh = new(BuildEmbers);
     private static readonly Lazy<Mesh>[] Hazards =
     [
         new(BuildCactusThicket),
@@ -44,14 +47,20 @@ internal static class LevelProps
 
     public static Mesh Parcels => ParcelMesh.Value;
 
+    /// <summary>A camp fire burnt down to embers: charred logs over a glowing heart.</summary>
+    public static Mesh Embers => EmbersMesh.Value;
+
     public static Mesh GateOf(CheckpointLook look) => Gates[(int)look].Value;
 
     private static readonly Dictionary<string, Mesh> RaceGates = [];
 
-    /// <summary>A race course's gate, lettered with its number ("FINISH" on the line), made once per word and shared.</summary>
-    public static Mesh RaceGate(int number)
+    /// <summary>A race course's gate, lettered with its number ("FINISH" on the line).</summary>
+    public static Mesh RaceGate(int number) =>
+        Lettered(number == 1 ? "FINISH" : number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A gate lettered with <paramref name="word"/> under red banners, made once per word and shared.</summary>
+    public static Mesh Lettered(string word)
     {
-        var word = number == 1 ? "FINISH" : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         lock (RaceGates)
         {
             if (!RaceGates.TryGetValue(word, out var mesh))
@@ -100,8 +109,10 @@ internal static class LevelProps
         else
         {
             // Lettered on both faces, so it reads whichever way the rider comes.
-            var center = new Vector3(0f, PostHeight - 1.1f, 0f);
-            var size = new Vector2((2f * GateHalfWidth) - 1f, 1f);
+            // A course number gets a tall square board of its own, to be read at a gallop.
+            var number = word.Length <= 2;
+            var center = new Vector3(0f, PostHeight - (number ? 1.5f : 1.1f), 0f);
+            var size = number ? new Vector2(2.2f, 1.9f) : new Vector2((2f * GateHalfWidth) - 1f, 1f);
             BuildingParts.Sign(b, word, center, size, banner, Palette.Parchment);
             b.Transform = Matrix4x4.CreateRotationY(MathF.PI);
             BuildingParts.Sign(b, word, center, size, banner, Palette.Parchment);
@@ -139,6 +150,16 @@ internal static class LevelProps
     }
 
     /// <summary>Two paper-wrapped parcels tied with twine, one on the other, a tag on the top one.</summary>
+    private static Mesh BuildEmbers()
+    {
+        var b = new MeshBuilder();
+        b.AddDisc(new Vector3(0f, 0.03f, 0f), 0.55f, 10, Color.FromRgb(0xF2A33A), Color.FromRgb(0x5A2A18));
+        b.AddCone(new Vector3(0f, 0.03f, 0f), 0.22f, 0.35f, 6, Color.FromRgb(0xE8612C));
+        b.AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.9f, 0.12f, 0.12f), Color.FromRgb(0x2E2420));
+        b.AddBox(new Vector3(0f, 0.14f, 0f), new Vector3(0.12f, 0.12f, 0.9f), Color.FromRgb(0x3A2C24));
+        return b.ToMesh("embers");
+    }
+
     private static Mesh BuildParcels()
     {
         var b = new MeshBuilder();

@@ -52,6 +52,12 @@ public sealed record LevelRecord
     /// <summary>The race the level is, with its course and field; the horse then starts on the grid, not at <see cref="HorseStart"/>.</summary>
     public RaceCourse? Race { get; init; }
 
+    /// <summary>Free roam's race givers, each with its bet races.</summary>
+    public IReadOnlyList<RaceGiverSpot> RaceGivers { get; init; } = [];
+
+    /// <summary>Free roam's delivery givers, each with its deliveries.</summary>
+    public IReadOnlyList<DeliveryGiverSpot> DeliveryGivers { get; init; } = [];
+
     /// <summary>The minimap is hidden until the first mount, which brings it with its hint.</summary>
     public bool ShowsMinimapOnMount { get; init; }
 

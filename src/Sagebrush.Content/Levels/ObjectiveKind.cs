@@ -18,6 +18,13 @@ public enum ObjectiveKind
     /// <summary>Walk to the stable for the horse, then deliver to every drop.</summary>
     StableFetch,
 
+    /// <summary>Rope the outlaws at their hide-out and bring them alive to the sheriff's office.</summary>
+    Bounty,
+
+    /// <summary>Catch the runaway horses and lead them to where they belong.</summary>
+    RunawayHorses,
+
+
     /// <summary>Shoot down every gunman; his shots cost the player health.</summary>
     Gunfight,
 

@@ -65,6 +65,12 @@ internal sealed class ObjectiveWiring
             case ObjectiveKind.StableFetch:
                 wiring.StableFetch();
                 break;
+            case ObjectiveKind.Bounty:
+                wiring.Bounty();
+                break;
+            case ObjectiveKind.RunawayHorses:
+                wiring.RunawayHorses();
+                break;
             case ObjectiveKind.Gunfight:
                 wiring.Gunfight();
                 break;
@@ -83,6 +89,8 @@ internal sealed class ObjectiveWiring
         ObjectiveKind.RidingTrack => "Flags",
         ObjectiveKind.ParcelRun => "Parcels",
         ObjectiveKind.TownErrands => "Errands",
+        ObjectiveKind.Bounty => "Sheriff",
+        ObjectiveKind.RunawayHorses => "Home",
         _ => "Stops",
     };
 
@@ -132,6 +140,22 @@ internal sealed class ObjectiveWiring
 
             _manager.eventsToCallAtSkip.AddListener(_manager.showHorseHealth);
         }
+    }
+
+    /// <summary>The outlaws at their hide-out; the sheriff's office, where they are handed in, appears once they are caught.</summary>
+    private void Bounty()
+    {
+        var sheriff = Checkpoints(CheckpointLook.Sheriff)[0];
+        _manager.checkPoint = sheriff;
+        WhenReached(sheriff, null);
+        BountyWiring.Wire(_root, _manager, _plan, sheriff);
+    }
+
+    /// <summary>The runaways, and their home, which clears the level once every one of them is led into it.</summary>
+    private void RunawayHorses()
+    {
+        var home = Checkpoints(CheckpointLook.Home)[0];
+        RunawayWiring.Wire(_root, _manager, _plan, home, () => WhenReached(home, null));
     }
 
     /// <summary>

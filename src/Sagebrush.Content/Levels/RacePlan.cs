@@ -10,6 +10,9 @@ internal sealed class RacePlan
     /// <summary>The checkpoints in course order, each square to the line through it.</summary>
     public required IReadOnlyList<SpotPose> Checkpoints { get; init; }
 
+    /// <summary>The player's place on the grid: the middle of the front row.</summary>
+    public required SpotPose Player { get; init; }
+
     /// <summary>Where each AI rider starts, behind the line.</summary>
     public required IReadOnlyList<SpotPose> Grid { get; init; }
 

@@ -25,7 +25,7 @@ internal static class RaceWiring
 
     private static readonly Color LabelColor = new(250, 240, 215);
 
-    public static RaceManager Wire(GameObject parent, RacePlan plan, string checkpointTag, int laps)
+    public static RaceManager Wire(GameObject parent, RacePlan plan, string checkpointTag, bool finishLines)
     {
         var runtime = parent.Runtime;
         var race = parent.CreateChild(RaceObjectName);
@@ -42,9 +42,10 @@ internal static class RaceWiring
         var riders = race.CreateChild("Riders");
         for (var rider = 0; rider < plan.Grid.Count; rider++)
         {
-            cars[rider + 1] = Rider(runtime, riders, plan, rider, tags, laps);
+            cars[rider + 1] = Rider(runtime, riders, plan, rider, tags, finishLines);
         }
 
+        race.AddComponent(new NextGateMarker { Checkpoints = gates.Transform });
         manager.enentToInvokeWhenRaceFinishes.AddListener(manager.disableLapAndPositionShowing);
         return manager;
     }
@@ -71,7 +72,7 @@ internal static class RaceWiring
         gate.AddComponent(new MinimapIcon { Color = number == 1 ? Palette.Brass : Color.FromRgb(0xB8322A), Size = number == 1 ? 22f : 16f });
     }
 
-    private static Car Rider(Runtime runtime, GameObject parent, RacePlan plan, int rider, StandingTags tags, int laps)
+    private static Car Rider(Runtime runtime, GameObject parent, RacePlan plan, int rider, StandingTags tags, bool finishLine)
     {
         var slot = plan.Grid[rider];
         var horse = runtime.Instantiate(HorseTemplates.Horse(Coats[rider % Coats.Length], plan.Course.PaceOf(rider)), slot.Position, slot.Rotation, parent.Transform);
@@ -88,15 +89,19 @@ internal static class RaceWiring
         }
 
         ai.Enabled = false;
-        var finishPoint = line.Count - 1;
-        var finish = horse.AddComponent(new FinishLine());
-        ai.TargetReached.AddListener(() =>
+        if (finishLine)
         {
-            if (ai.CurrentPointIndex == finishPoint)
+            // The level's lap count stops the horse at its finish point after the last lap.
+            var finishPoint = line.Count - 1;
+            var finish = horse.AddComponent(new FinishLine());
+            ai.TargetReached.AddListener(() =>
             {
-                finish.incrementAndCheckLapForAiHorse();
-            }
-        });
+                if (ai.CurrentPointIndex == finishPoint)
+                {
+                    finish.incrementAndCheckLapForAiHorse();
+                }
+            });
+        }
 
         var label = Label(tags, horse.Transform);
         return horse.AddComponent(new Car { isPlayer = false, PosText = label });
@@ -106,7 +111,8 @@ internal static class RaceWiring
     {
         var canvas = race.CreateChild("Standings").AddComponent(new RectTransform());
         canvas.GameObject.AddComponent(new CanvasScaler());
-        canvas.GameObject.AddComponent(new Canvas { SortOrder = 1 });
+        // Under the heads-up display, so a label passing behind the map or a button never covers it.
+        canvas.GameObject.AddComponent(new Canvas { SortOrder = -1 });
         return canvas.GameObject.AddComponent(new StandingTags());
     }
 

@@ -11,6 +11,9 @@ internal static class StoryLevels
 {
     private const string HorseStartPoint = "Horse Start";
 
+    /// <summary>The corral behind the stable, where Mr. William keeps his horse.</summary>
+    private const string StableCorral = "AiGoal Stable Corral";
+
     /// <summary>On the practice ground, facing west, where the flags are.</summary>
     private static readonly WorldSpot PracticeHorse = new(HorseStartPoint, -6f, -1f, Yaw: 270f);
 
@@ -111,7 +114,15 @@ internal static class StoryLevels
                 ],
             },
         },
-        Story(14, ClearToast | SecondCutsceneToast, "Mr. William's horse", 850, TownHorse, "Mr. William's horse has run off into the hills. Ride out and look for it."),
+        Story(14, ClearToast | SecondCutsceneToast | CatchEndsReminders, "Mr. William's horse", 850, TownHorse, "Mr. William's horse has run off south-west of town. Ride up close to rope it and lead it home.") with
+        {
+            Objective = new()
+            {
+                Kind = ObjectiveKind.RunawayHorses,
+                Checkpoints = [new(StableCorral, North: 6f, Yaw: 0f)],
+                Runaways = [new(new(StableCorral, -32f, -51f), [new(StableCorral, -17f, -66f), new(StableCorral, -47f, -71f), new(StableCorral, -42f, -41f)])],
+            },
+        },
         Story(15, TimeLimit | ClearToast | HorseHidden, "On foot to the stable", 900, new("AiGoal Stable", 6f, Ahead: 6f, Yaw: 0f),
             "Walk to the stable and fetch your horse, then take the parcels to the station and Bent Fork Ranch.") with
         {
@@ -123,7 +134,15 @@ internal static class StoryLevels
                 Checkpoints = [StationDrop, BentForkDrop],
             },
         },
-        Story(16, TimeLimit | ClearToast | SecondCutsceneToast, "A horse for Mr. Carter", 1000, StationHorse, "Mr. Carter has a special horse coming in on the train. Meet it at the station."),
+        Story(16, TimeLimit | ClearToast | SecondCutsceneToast, "A horse for Mr. Carter", 1000, StationHorse, "Mr. Carter's special horse waits on the east platform. Rope it and lead it to his corral by the stable.") with
+        {
+            Objective = new()
+            {
+                Kind = ObjectiveKind.RunawayHorses,
+                Checkpoints = [new(StableCorral, North: 6f, Yaw: 0f)],
+                Runaways = [new(new("AiGoal Platform East", North: -6f), [new("AiGoal Platform East", North: -6f)])],
+            },
+        },
     ];
 
     private static WorldSpot Flag(float east, float north) => new(HorseStartPoint, east, north);

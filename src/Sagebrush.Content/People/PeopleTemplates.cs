@@ -99,6 +99,25 @@ public static class PeopleTemplates
         return new Template(GunmanName, runtime => BuildGunman(runtime, outlaw, meshes));
     }
 
+    /// <summary>
+    /// A wanted man in <paramref name="look"/>: he walks on a navigation agent (whatever drives him decides where) and
+    /// has his ragdoll built but off, for when he is pulled off his feet.
+    /// </summary>
+    public static Template WantedMan(string name, PersonLook look)
+    {
+        var meshes = PersonMeshes.Build(look);
+        return new Template(name, runtime =>
+        {
+            var p = new PersonProportions(look.Build);
+            var root = new GameObject(runtime, name) { Tag = GunmanTag };
+            var animator = AddBody(root, p);
+            root.AddComponent(new NavAgent { Speed = 3f, Acceleration = 8f, AngularSpeed = 360f, Radius = 0.35f, StoppingDistance = 0.2f });
+            root.AddComponent(new Ragdoll());
+            AddRig(root, look, meshes, animator);
+            return root;
+        });
+    }
+
     /// <summary>The gunman of every fight: one template, so every outlaw draws the same meshes.</summary>
     public static Template Outlaw { get; } = Gunman();
 

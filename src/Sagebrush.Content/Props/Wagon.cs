@@ -13,6 +13,8 @@ public static class Wagon
     private static readonly Color Canvas = Color.FromRgb(0xE8DCC0);
     private static readonly Lazy<Mesh> SharedMesh = new(Build);
 
+    public static Mesh Shared => SharedMesh.Value;
+
     public static Mesh Build()
     {
         var b = new MeshBuilder();

@@ -3,6 +3,7 @@ using Sagebrush.Content.Horses;
 using Sagebrush.Content.People;
 using Sagebrush.Content.Props;
 using Sagebrush.Content.Weapons;
+using Sagebrush.Content.Gameplay;
 using Sagebrush.Content.World;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Animation;
@@ -126,6 +127,7 @@ public sealed class RideScene : ISceneBuilder
 
         var rig = new GameObject(runtime, "Camera Rig");
         var follow = rig.AddComponent(new FollowCamera { Target = rider, Distance = 5f, Pitch = 12f, Yaw = rider.EulerAngles.Y, CapturesCursor = true });
+        DeviceTuning.AddTo(runtime, eye.GetComponent<Camera>()!, follow);
         var firstPerson = rig.AddComponent(new FirstPersonView());
         return (follow, firstPerson);
     }

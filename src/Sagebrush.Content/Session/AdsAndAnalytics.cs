@@ -27,7 +27,7 @@ public static class AdsAndAnalytics
         new("Racing Mode", "Three laps, six riders, one purse. Spur your horse to the front."),
     ];
 
-    /// <summary>The ad manager's object (and the house cards); with <paramref name="withAnalytics"/>, the analytics start-up too.</summary>
+    /// <summary>The ad manager's object (and the house cards); with <paramref name="withAnalytics"/>, the analytics start-up too, once a run.</summary>
     public static void AddTo(Runtime runtime, bool withAnalytics)
     {
         HouseAdsProvider.Of(runtime).Cards = HouseCards;
@@ -43,7 +43,8 @@ public static class AdsAndAnalytics
         };
         skipToast.toInvokeOnRaise.AddListener(static () => MessageSyatem.instance?.showMessage(LevelSkippedMessage, 2f));
         manager.AddComponent(skipToast);
-        if (withAnalytics)
+        // The analytics object stays for the run; the splash is opened again by every return to the menus.
+        if (withAnalytics && runtime.FindObjectOfType<AppAnalyticsInit>() is null)
         {
             var services = new GameObject(runtime, "Analytics");
             services.AddComponent(new AppAnalyticsInit());

@@ -36,10 +36,20 @@ public static class SignLettering
         ['X'] = ["#.#", "#.#", ".#.", "#.#", "#.#"],
         ['Y'] = ["#.#", "#.#", ".#.", ".#.", ".#."],
         ['Z'] = ["###", "..#", ".#.", "#..", "###"],
+        ['0'] = ["###", "#.#", "#.#", "#.#", "###"],
+        ['1'] = [".#.", "##.", ".#.", ".#.", "###"],
+        ['2'] = ["##.", "..#", ".#.", "#..", "###"],
+        ['3'] = ["##.", "..#", ".#.", "..#", "##."],
+        ['4'] = ["#.#", "#.#", "###", "..#", "..#"],
+        ['5'] = ["###", "#..", "##.", "..#", "##."],
+        ['6'] = [".##", "#..", "###", "#.#", "###"],
+        ['7'] = ["###", "..#", ".#.", ".#.", ".#."],
+        ['8'] = ["###", "#.#", "###", "#.#", "###"],
+        ['9'] = ["###", "#.#", "###", "..#", "##."],
     };
 
     /// <summary>
-    /// Paints <paramref name="text"/> (capitals and spaces) centred on a board face at <paramref name="center"/> that
+    /// Paints <paramref name="text"/> (capitals, digits and spaces) centred on a board face at <paramref name="center"/> that
     /// looks towards −Z, as large as fits <paramref name="size"/> (width, height).
     /// </summary>
     public static void Paint(MeshBuilder b, string text, Vector3 center, Vector2 size, Color color)

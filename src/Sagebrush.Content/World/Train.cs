@@ -1,19 +1,20 @@
 using Sagebrush.Engine;
+using Sagebrush.Engine.Audio;
 using Sagebrush.Kits.Paths;
 
 namespace Sagebrush.Content.World;
 
 /// <summary>
-/// Keeps the cars of a train together on the rail and turns their wheels: every car has its own path mover, and
-/// they all get the same pace, so the train holds its length through the bends.
+/// Keeps the cars of a train together on the rail: every car has its own path mover (and its wheels their own
+/// turner), and they all get the same pace, so the train holds its length through the bends. The locomotive
+/// whistles each time it pulls away.
 /// </summary>
 public sealed class Train : Behaviour
 {
     private SplineMover[] _cars = [];
-    private Transform[] _wheels = [];
-    private float[] _wheelRadii = [];
-    private int[] _wheelCar = [];
+    private AudioSource? _whistle;
     private float _speed;
+    private bool _moving;
 
     /// <summary>The cars, the locomotive first.</summary>
     public IReadOnlyList<SplineMover> Cars => _cars;
@@ -32,27 +33,27 @@ public sealed class Train : Behaviour
         }
     }
 
-    /// <summary>Sets the cars and each wheel (with its radius and the index of its car).</summary>
-    public void Couple(SplineMover[] cars, Transform[] wheels, float[] radii, int[] wheelCar)
+    /// <summary>Sets the cars, the locomotive first, and the whistle's sound source.</summary>
+    public void Couple(SplineMover[] cars, AudioSource? whistle)
     {
         _cars = cars;
-        _wheels = wheels;
-        _wheelRadii = radii;
-        _wheelCar = wheelCar;
+        _whistle = whistle;
         Speed = _speed;
     }
 
     protected override void LateUpdate()
     {
-        var dt = Runtime.Clock.DeltaTime;
-        for (var i = 0; i < _wheels.Length; i++)
+        if (_cars.Length == 0)
         {
-            var car = _cars[_wheelCar[i]];
-            var metres = car.CurrentSpeed * car.Direction * dt;
-            if (metres != 0f)
-            {
-                _wheels[i].Rotate(new System.Numerics.Vector3(metres / _wheelRadii[i] * MathUtil.Rad2Deg, 0f, 0f));
-            }
+            return;
         }
+
+        var moving = _cars[0].CurrentSpeed != 0f;
+        if (moving && !_moving && _whistle is { IsDestroyed: false })
+        {
+            _whistle.Play();
+        }
+
+        _moving = moving;
     }
 }

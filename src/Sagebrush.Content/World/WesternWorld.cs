@@ -1,8 +1,10 @@
 using System.Numerics;
 using Sagebrush.Content.Props;
 using Sagebrush.Engine;
+using Sagebrush.Engine.Audio;
 using Sagebrush.Engine.Navigation;
 using Sagebrush.Engine.Rendering;
+using Sagebrush.Game;
 using Sagebrush.Kits.Paths;
 
 namespace Sagebrush.Content.World;
@@ -119,6 +121,7 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
             (int)(2f * WorldMap.HalfSize / NavCellSize), (int)(2f * WorldMap.HalfSize / NavCellSize));
         grid.Bake(prepared.Terrain.HeightAt, prepared.Obstacles, NavSettings);
         Engine.Navigation.NavigationSystem.Of(runtime).Grid = grid;
+        var traffic = Traffic.Build(runtime, prepared.Terrain.HeightAt);
 
         return new WorldLayout
         {
@@ -133,6 +136,7 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
             RailPoints = prepared.RailPoints,
             RailLine = railLine,
             Train = train,
+            Traffic = traffic,
             Buildings = buildings,
             Terrain = terrain,
             NavGrid = grid,
@@ -207,9 +211,6 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
         var root = new GameObject(runtime, "Train");
         var train = root.AddComponent(new Train());
         var cars = new SplineMover[prepared.TrainCars.Length];
-        var wheels = new List<Transform>();
-        var radii = new List<float>();
-        var wheelCar = new List<int>();
 
         // The train stands with its middle at the station.
         var total = 0f;
@@ -219,6 +220,7 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
         }
 
         var distance = prepared.Shape.StationAlong + (total / 2f);
+        AudioSource? whistle = null;
         for (var i = 0; i < cars.Length; i++)
         {
             var design = prepared.TrainCars[i];
@@ -230,21 +232,36 @@ public sealed class WesternWorld(int seed = WesternWorld.DefaultSeed)
             car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
             car.AddComponent(new BoxCollider { Center = design.Collider.Center, Size = design.Collider.Size });
             cars[i] = car.AddComponent(new SplineMover { Path = rail, Distance = distance, Speed = 0f, Acceleration = 1.2f, EndMode = PathEndMode.Loop });
-            for (var w = 0; w < design.Wheels.Count; w++)
+            AddWheels(car, design);
+            if (i == 0)
             {
-                var wheel = design.Wheels[w];
-                var child = car.CreateChild($"Wheel {w}", wheel.Position);
-                child.AddComponent(new MeshRenderer { Mesh = wheel.Mesh });
-                wheels.Add(child.Transform);
-                radii.Add(wheel.Radius);
-                wheelCar.Add(i);
+                whistle = car.AddComponent(new AudioSource { Clip = TrainSounds.Whistle, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 15f, MaxDistance = 400f });
             }
 
             distance -= (design.Length / 2f) + TrainSpacing;
         }
 
-        train.Couple(cars, [.. wheels], [.. radii], [.. wheelCar]);
+        train.Couple(cars, whistle);
         return train;
+    }
+
+    /// <summary>The car's wheels, turned by its pace: one turner for each wheel size, at its rolling rate (degrees a metre).</summary>
+    private static void AddWheels(GameObject car, TrainCarDesign design)
+    {
+        var bySize = new Dictionary<float, TrainController>();
+        for (var w = 0; w < design.Wheels.Count; w++)
+        {
+            var wheel = design.Wheels[w];
+            var child = car.CreateChild($"Wheel {w}", wheel.Position);
+            child.AddComponent(new MeshRenderer { Mesh = wheel.Mesh });
+            if (!bySize.TryGetValue(wheel.Radius, out var turner))
+            {
+                turner = car.AddComponent(new TrainController { wheelRotateSpeed = MathUtil.Rad2Deg / wheel.Radius });
+                bySize.Add(wheel.Radius, turner);
+            }
+
+            turner.wheelsToRotateList.Add(child);
+        }
     }
 
     private static Vector3[] OnGround(PathLine line, WorldTerrain terrain)

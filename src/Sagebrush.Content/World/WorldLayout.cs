@@ -43,6 +43,9 @@ public sealed record WorldLayout
     /// <summary>The train, standing at the station until a level gives it a speed.</summary>
     public required Train Train { get; init; }
 
+    /// <summary>The wagons and the stagecoach driving their loops.</summary>
+    public IReadOnlyList<Sagebrush.Game.TrafficAI> Traffic { get; init; } = [];
+
     public required IReadOnlyList<WorldBuilding> Buildings { get; init; }
 
     /// <summary>The root of the ground: its chunks, the terrain collider and the detail switcher.</summary>

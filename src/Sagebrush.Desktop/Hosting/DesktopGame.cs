@@ -57,6 +57,11 @@ internal sealed class DesktopGame : IDisposable
         SaveNotice.Of(_runtime);
         SystemLinks.Install(_runtime);
         ui.TextMeasurer = _text;
+        if (options.MemoryMb is { } memoryMb)
+        {
+            DeviceSettings.Of(_runtime).SystemMemoryMb = memoryMb;
+        }
+
         _device = new DeviceBridge(DeviceSettings.Of(_runtime), ui, _runtime.Input) { Uncapped = uncapped };
         _device.Sync();
         _renderer = new SceneRenderer();
@@ -70,6 +75,8 @@ internal sealed class DesktopGame : IDisposable
         _audio = OpenAudio(AudioSystem.Of(_runtime));
         _script = script is null ? null : new InputScriptPlayer(script);
 
+        // The wall-clock time of the frame that built a scene is a stall, not play.
+        _runtime.Scenes.SceneLoaded += _ => _runtime.Clock.ResetFrameTime();
         _runtime.Scenes.SetBuildList(SceneCatalog.BuildList);
         _runtime.Scenes.LoadScene(FirstScene(options));
     }
@@ -106,6 +113,11 @@ internal sealed class DesktopGame : IDisposable
         using var game = new DesktopGame(options, dataFolder, null, uncapped: true);
         for (var frame = 0; !Raylib.WindowShouldClose() && driver.BeforeFrame(game._runtime, frame); frame++)
         {
+            if (driver.PictureOf(frame) is { } picture)
+            {
+                game._renderer.CaptureNextFrame(picture);
+            }
+
             game.Frame(driver.FrameSeconds);
         }
 

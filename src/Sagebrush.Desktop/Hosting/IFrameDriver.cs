@@ -10,4 +10,7 @@ internal interface IFrameDriver
 
     /// <summary>Called before frame <paramref name="frame"/> (counted from 0) is stepped and drawn; false ends the run.</summary>
     bool BeforeFrame(Runtime runtime, int frame);
+
+    /// <summary>Where to save frame <paramref name="frame"/> as a picture once it is drawn, or null; asked after <see cref="BeforeFrame"/>.</summary>
+    string? PictureOf(int frame) => null;
 }

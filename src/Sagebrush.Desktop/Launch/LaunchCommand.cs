@@ -43,6 +43,11 @@ internal static class LaunchCommand
             DefaultValueFactory = _ => LaunchOptions.DefaultHeight, CustomParser = r => WholeNumber(r, 1, MaxWindowSide),
         };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (slow on software rendering)." };
+        var memory = new Option<int?>("--memory-mb")
+        {
+            Description = "Pretend the machine has N MB of memory (the device classes are saved on the first run that asks).",
+            HelpName = "N", CustomParser = r => WholeNumber(r, 1, int.MaxValue),
+        };
         var mode = new Option<int?>("--mode")
         {
             Description = "Play a level of this mode at once: 0 Training, 1 Story, 2 Shooting, 3 Free roam, 4 Racing, 5 Bounty.",
@@ -52,7 +57,7 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sagebrush: a western on horseback.")
         {
-            frames, screenshot, scene, dataDir, seed, inputScript, dev, width, height, msaa, mode, level,
+            frames, screenshot, scene, dataDir, seed, inputScript, dev, width, height, msaa, memory, mode, level,
         };
         root.Validators.Add(r => RequireLevelOfMode(r, mode, level, levelsPerMode));
         root.Subcommands.Add(Report(output, error));
@@ -69,6 +74,7 @@ internal static class LaunchCommand
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Msaa = result.GetValue(msaa),
+            MemoryMb = result.GetValue(memory),
             Mode = result.GetValue(mode),
             Level = result.GetValue(level),
         }));
@@ -96,7 +102,9 @@ internal static class LaunchCommand
     private static Command Report(TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Read the analytics of the data folder DIR.", HelpName = "DIR" };
+        dataDir.Validators.Add(r => RequirePath(r, "a folder"));
         var outFile = new Option<string?>("--out") { Description = "Write the page to FILE (default: analytics/report.html in the data folder).", HelpName = "FILE" };
+        outFile.Validators.Add(r => RequirePath(r, "a file name"));
         var report = new Command("report", "Write an HTML page of the analytics: starts, clears, fails and time per level.") { dataDir, outFile };
         report.SetAction(result => ReportCommand.Run(
             Path.GetFullPath(result.GetValue(dataDir) ?? DataFolders.Default()), result.GetValue(outFile), output, error));

@@ -36,6 +36,9 @@ internal sealed record LaunchOptions
 
     public bool Msaa { get; init; }
 
+    /// <summary>Memory the machine is taken to have, in MB, instead of what it reports.</summary>
+    public int? MemoryMb { get; init; }
+
     /// <summary>The game mode to play (0 Training to 5 Bounty); with it the game opens straight on the level.</summary>
     public int? Mode { get; init; }
 

@@ -6,6 +6,8 @@ namespace Sagebrush.Desktop.Rendering;
 /// <summary>
 /// The one material of the world: vertex colours times the renderer's tint, lit by the sun and a sky/ground fill,
 /// fading into fog with distance. Meshes are flat-shaded by their data, so the shader needs no derivatives.
+/// The vertex-lit variant works the light and the fog out per vertex and only blends them per pixel, which a
+/// software renderer draws much faster.
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
@@ -58,6 +60,50 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
         """;
 
+    private const string VertexLitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec4 albedo = vertexColor * colDiffuse;
+            vec3 lit = albedo.rgb * (ambient + sunColor * sun);
+            float d = distance(viewPosition, position);
+            float fog = 0.0;
+            if (fogParams.x > 1.5) fog = 1.0 - exp(-fogParams.w * d);
+            else if (fogParams.x > 0.5) fog = clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(lit, fogColor, fog), albedo.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly Material _material;
     private readonly int _sunDirection;
     private readonly int _sunColor;
@@ -67,9 +113,11 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int _fogColor;
     private readonly int _fogParams;
 
-    public LitMaterial()
+    public LitMaterial(bool vertexLit = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = vertexLit
+            ? Raylib.LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource)
+            : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");

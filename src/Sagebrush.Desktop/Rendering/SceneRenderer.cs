@@ -12,8 +12,8 @@ using EngineMesh = Sagebrush.Engine.Rendering.Mesh;
 namespace Sagebrush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame: the sky, every visible mesh through the active camera, blob shadows under the meshes that cast
-/// them, then the overlays; and, when asked, saves the finished frame as a picture before it is shown.
+/// Draws a frame: every visible mesh through the active camera, blob shadows under the meshes that cast
+/// them, the sky in the pixels left uncovered, then the overlays; and, when asked, saves the finished frame as a picture before it is shown.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -28,7 +28,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         .ToMesh("blob shadow");
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly LitMaterial _material = new();
+    private readonly LitMaterial _perPixel = new();
+    private readonly LitMaterial _perVertex = new(vertexLit: true);
     private readonly SkyPass _sky = new();
     private readonly List<MeshRenderer> _visible = [];
     private readonly List<IOverlay> _overlays = [];
@@ -37,6 +38,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private Scene? _scene;
     private int _sceneStamp;
     private PhysicsWorld? _physics;
+    private LitMaterial? _current;
 
     public int TrianglesLastFrame { get; private set; }
 
@@ -111,7 +113,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _material.Dispose();
+        _perPixel.Dispose();
+        _perVertex.Dispose();
         _sky.Dispose();
     }
 
@@ -162,16 +165,11 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * sun.Intensity;
         var transform = camera.Transform;
 
-        var tanHalf = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        _sky.Draw(
-            new SkyView(transform.Right, transform.Up, transform.Forward, new Vector2(tanHalf * aspect, tanHalf),
-                settings.SkyHorizonColor.ToVector3(), settings.SkyZenithColor.ToVector3(), settings.FogColor.ToVector3(), -sunDirection, sunColor),
-            screenRect, gl);
-
         world.CollectVisible(camera, aspect, _visible);
         Begin3D(camera, aspect, gl);
         var ambient = settings.AmbientIntensity;
-        _material.SetFrame(new FrameLighting(
+        _current = camera.RenderingPath == RenderingPath.VertexLit ? _perVertex : _perPixel;
+        _current!.SetFrame(new FrameLighting(
             RaylibSpace.ToRaylib(sunDirection),
             sunColor,
             settings.AmbientSkyColor.ToVector3() * ambient,
@@ -183,7 +181,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var renderer in _visible)
         {
             var mesh = renderer.Mesh!;
-            _material.Draw(_meshes.Get(mesh, _sceneStamp), ToRaylib(renderer.Tint), RaylibSpace.ToRaylib(RaylibSpace.Model(renderer.Transform.WorldMatrix)));
+            _current!.Draw(_meshes.Get(mesh, _sceneStamp), ToRaylib(renderer.Tint), RaylibSpace.ToRaylib(RaylibSpace.Model(renderer.Transform.WorldMatrix)));
             TrianglesLastFrame += mesh.TriangleCount;
         }
 
@@ -194,6 +192,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        // The sky last, behind everything by the depth test: only the pixels no mesh covered are shaded.
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        _sky.Draw(
+            new SkyView(transform.Right, transform.Up, transform.Forward, new Vector2(tanHalf * aspect, tanHalf),
+                settings.SkyHorizonColor.ToVector3(), settings.SkyZenithColor.ToVector3(), settings.FogColor.ToVector3(), -sunDirection, sunColor),
+            screenRect, gl);
     }
 
     /// <summary>What BeginMode3D does, with the engine camera's own matrices instead of a Raylib camera.</summary>
@@ -240,7 +245,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             }
 
             var world = Matrix4x4.CreateScale(extents.X, 1f, extents.Z) * Matrix4x4.CreateTranslation(centre.X, groundY + ShadowLift, centre.Z);
-            _material.Draw(disc, tint, RaylibSpace.ToRaylib(RaylibSpace.Model(world)));
+            _current!.Draw(disc, tint, RaylibSpace.ToRaylib(RaylibSpace.Model(world)));
         }
 
         Rlgl.EnableDepthMask();

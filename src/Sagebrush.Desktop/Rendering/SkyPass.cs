@@ -5,7 +5,8 @@ namespace Sagebrush.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind the world: a gradient from the horizon to the zenith by the height of each pixel's view ray, the fog
-/// colour below the horizon, and a glow around the sun. Drawn as one rectangle over the camera's viewport.
+/// colour below the horizon, and a glow around the sun. Drawn as one rectangle over the camera's viewport after the
+/// world, at the far end of the depth range with the depth test on, so it only fills the pixels left uncovered.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -16,6 +17,8 @@ internal sealed class SkyPass : IDisposable
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // At the far end of the depth range, just inside it: the depth test keeps it behind every mesh drawn.
+            gl_Position.z = gl_Position.w * 0.999999;
         }
         """;
 
@@ -92,9 +95,14 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(_shader, _groundColor, view.GroundColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _towardSun, view.TowardSun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunColor, view.SunColor, ShaderUniformDataType.Vec3);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader);
         Raylib.DrawRectangleRec(screenRect, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);

@@ -10,6 +10,7 @@ public sealed class Clock
 
     private float _timeScale = 1f;
     private double _fixedAccumulator;
+    private bool _frameTimeReset;
 
     public float TimeScale
     {
@@ -42,10 +43,22 @@ public sealed class Clock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The next frame lasts at most one fixed step, whatever the wall clock says: after a scene switch the frame that
+    /// built the scene is not game time, and counting it would make the first frames run catch-up fixed steps.
+    /// </summary>
+    public void ResetFrameTime() => _frameTimeReset = true;
+
     /// <summary>Advances both clocks by one frame and returns how many fixed steps are due.</summary>
     internal int BeginFrame(float realDeltaSeconds)
     {
         var real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
+        if (_frameTimeReset)
+        {
+            _frameTimeReset = false;
+            real = MathF.Min(real, FixedDeltaTime);
+        }
+
         FrameCount++;
         UnscaledDeltaTime = real;
         UnscaledTimeAsDouble += real;

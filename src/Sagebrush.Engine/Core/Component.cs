@@ -28,5 +28,8 @@ public abstract class Component
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
+    /// <summary>The object it is on, or null before it is attached.</summary>
+    internal GameObject? Owner => _gameObject;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 }

@@ -39,6 +39,9 @@ public sealed partial class Runtime : IDisposable
 
     public Clock Clock { get; }
 
+    /// <summary>Counts changes to any transform of this runtime, so a system can tell cheaply that nothing has moved.</summary>
+    internal int TransformChanges { get; private set; }
+
     public InputState Input { get; }
 
     public Logger Logger { get; }
@@ -204,4 +207,6 @@ public sealed partial class Runtime : IDisposable
             Log.Current = Log.Fallback;
         }
     }
+
+    internal void NoteTransformChanged() => TransformChanges++;
 }

@@ -261,11 +261,17 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        Owner?.Runtime.NoteTransformChanged();
+        MarkTreeDirty();
+    }
+
+    private void MarkTreeDirty()
+    {
         Version++;
         _worldDirty = true;
         foreach (var child in _children)
         {
-            child.MarkDirty();
+            child.MarkTreeDirty();
         }
     }
 

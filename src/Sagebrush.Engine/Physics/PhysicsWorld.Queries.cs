@@ -10,7 +10,11 @@ namespace Sagebrush.Engine;
 public sealed partial class PhysicsWorld
 {
     // Sorting a span with a cached comparison allocates nothing; List.Sort with a comparer would, every call.
-    private static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
+    private static readonly Comparison<RaycastHit> ByDistance = static (x, y) =>
+        x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Id.CompareTo(y.Collider.Id);
+
+    /// <summary>Rays up to this long gather their candidates by the box around them rather than along their line.</summary>
+    private const float ShortRayLength = 32f;
     private static readonly Comparison<Collider> ByCreation = static (x, y) => x.Id.CompareTo(y.Id);
 
     private readonly DynamicTree.RayCastFilterPre _rayPreFilter;
@@ -48,9 +52,9 @@ public sealed partial class PhysicsWorld
             found = false;
         }
 
-        foreach (var collider in _staticColliders)
+        foreach (var terrain in _terrainColliders)
         {
-            if (collider is TerrainCollider terrain && Accepts(terrain, layerMask, includeTriggers)
+            if (Accepts(terrain, layerMask, includeTriggers)
                 && terrain.Raycast(origin, unit, maxDistance, out var terrainDistance, out var terrainNormal)
                 && (!found || terrainDistance < hit.Distance))
             {
@@ -63,7 +67,7 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    /// <summary>Every collider along the ray, nearest first, one hit each; returns how many were put in <paramref name="results"/> (cleared first).</summary>
+    /// <summary>Every collider along the ray, nearest first (equal distances in creation order), one hit each; returns how many were put in <paramref name="results"/> (cleared first).</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers, bool includeTriggers = false)
     {
         results.Clear();
@@ -76,7 +80,18 @@ public sealed partial class PhysicsWorld
         var from = origin.ToJitter();
         var along = unit.ToJitter();
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, in from, in along);
+        if (maxDistance <= ShortRayLength)
+        {
+            // A short ray only meets what its segment's box touches; the line through it would cross the whole world.
+            var to = from + (along * maxDistance);
+            var segment = new JBoundingBox(JVector.Min(from, to), JVector.Max(from, to));
+            _world.DynamicTree.Query(_candidates, in segment);
+        }
+        else
+        {
+            _world.DynamicTree.Query(_candidates, in from, in along);
+        }
+
         foreach (var candidate in _candidates)
         {
             if (candidate is not IColliderShape { Owner: var owner } || owner is TerrainCollider || !Accepts(owner, layerMask, includeTriggers)
@@ -99,9 +114,9 @@ public sealed partial class PhysicsWorld
         }
 
         _candidates.Clear();
-        foreach (var collider in _staticColliders)
+        foreach (var terrain in _terrainColliders)
         {
-            if (collider is TerrainCollider terrain && Accepts(terrain, layerMask, includeTriggers)
+            if (Accepts(terrain, layerMask, includeTriggers)
                 && terrain.Raycast(origin, unit, maxDistance, out var terrainDistance, out var terrainNormal))
             {
                 results.Add(new RaycastHit(terrain, origin + (unit * terrainDistance), terrainNormal, terrainDistance));

@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _rebuilds = [];
     private readonly List<Collider> _scratchColliders = [];
 
+    /// <summary>The runtime's transform change count when the poses were last brought up to date.</summary>
+    private int _posesSyncedAt = -1;
+
     /// <summary>Looks at the collider again at the next sync: it was enabled, disabled or changed.</summary>
     internal void Queue(Collider collider)
     {
@@ -52,6 +55,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies and colliders whose transforms code has moved since the last step follow them.</summary>
     private void SyncPoses()
     {
+        // Queries come in runs (a character casts several rays before it moves): when no transform of the runtime
+        // has changed since the last sync there is nothing to follow.
+        if (_runtime.TransformChanges == _posesSyncedAt)
+        {
+            return;
+        }
+
+        _posesSyncedAt = _runtime.TransformChanges;
         foreach (var rigidbody in _bodies)
         {
             var transform = rigidbody.Transform;
@@ -257,6 +268,10 @@ public sealed partial class PhysicsWorld
             _world.Remove(body);
             collider.StaticBody = null;
             _staticColliders.Remove(collider);
+            if (collider is TerrainCollider terrain)
+            {
+                _terrainColliders.Remove(terrain);
+            }
         }
     }
 
@@ -281,6 +296,11 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = scale;
         collider.SyncedVersion = transform.Version;
         _staticColliders.Add(collider);
+        if (collider is TerrainCollider terrain)
+        {
+            _terrainColliders.Add(terrain);
+        }
+
         ListTrigger(collider, collider.IsTrigger && collider.Shapes.Count > 0);
     }
 

@@ -26,8 +26,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     internal static readonly TimeSpan SleepDelay = TimeSpan.FromSeconds(0.5);
 
     private readonly JitterWorld _world;
+    private readonly Runtime _runtime;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
+
+    /// <summary>The static terrain colliders, which queries test on their height grids rather than through the tree.</summary>
+    private readonly List<TerrainCollider> _terrainColliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<PhysicsJoint> _joints = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
@@ -44,6 +48,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             BroadPhaseFilter = new SolidPairFilter(_ignoredPairs),
         };
+        _runtime = runtime;
         _dampedStep = runtime.Clock.FixedDeltaTime;
         _rayPreFilter = AcceptsRayCandidate;
         _rayPostFilter = AcceptsRayHit;

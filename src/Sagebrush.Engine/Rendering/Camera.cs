@@ -26,6 +26,9 @@ public sealed class Camera : Behaviour
 
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>Per-pixel or the cheaper per-vertex lighting; the device tuning picks per-vertex on slow machines.</summary>
+    public RenderingPath RenderingPath { get; set; }
+
     public int Priority { get; set; }
 
     public Viewport Viewport { get; set; } = Viewport.Full;

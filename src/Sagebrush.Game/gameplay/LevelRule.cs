@@ -45,4 +45,7 @@ public enum LevelRule
 
     /// <summary>The tutorial level: its skip button, most of the hints, and the ride to the destination that finishes it.</summary>
     Tutorial = 1 << 11,
+
+    /// <summary>Catching the runaway horse ends its reminders.</summary>
+    CatchEndsReminders = 1 << 12,
 }

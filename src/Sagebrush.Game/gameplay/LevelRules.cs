@@ -43,6 +43,9 @@ public static class LevelRules
     /// <summary>Levels that give the mount and horse-move hints.</summary>
     public static bool ShowsMountHints(int levelNumber) => levelNumber is 0 or 2;
 
+    /// <summary>The level in which catching the runaway horse also ends its reminders (and its other pending calls).</summary>
+    public static bool CatchEndsReminders(int levelNumber) => levelNumber == 15;
+
     public static bool HidesCallButton(GameMode mode, int index) =>
         (mode == GameMode.Training && index == 0) || (mode == GameMode.Simulation && index is 2 or 8);
 
@@ -62,6 +65,7 @@ public static class LevelRules
         rules |= HidesCallButton(mode, index) ? LevelRule.NoCallButton : LevelRule.None;
         rules |= ClearsOnSixTargets(levelNumber) ? LevelRule.SixTargets : LevelRule.None;
         rules |= IsTutorial(levelNumber) ? LevelRule.Tutorial : LevelRule.None;
+        rules |= CatchEndsReminders(levelNumber) ? LevelRule.CatchEndsReminders : LevelRule.None;
         return rules;
     }
 

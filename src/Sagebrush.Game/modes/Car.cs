@@ -44,6 +44,7 @@ public sealed class Car : Behaviour
     private int reward;
 
     private Text? _suffixText;
+    private string?[] _shownTexts = [];
     private int _shownPos = -1;
     private int _shownTotal = -1;
 
@@ -78,6 +79,11 @@ public sealed class Car : Behaviour
         lastWaypoint = race.lastWaypoint;
         nbWaypoint = race.totalWayPoints;
         totalCars = race.allCars.Length;
+        _shownTexts = new string?[totalCars + 2];
+        for (var standing = 1; standing <= totalCars; standing++)
+        {
+            _shownTexts[standing] = isPlayer ? "Pos " + standing + "/" + totalCars : standing.ToString(CultureInfo.InvariantCulture);
+        }
         if (isPlayer && GameController.instance?.PosText is { } panel)
         {
             panel.SetActive(true);
@@ -102,13 +108,15 @@ public sealed class Car : Behaviour
 
         _shownPos = MyPos;
         _shownTotal = totalCars;
+        // Each standing's text is made at the start, so a change of places makes nothing new.
+        var slot = Math.Clamp(MyPos, 0, _shownTexts.Length - 1);
         if (isPlayer)
         {
-            positonText?.Value = "Pos " + MyPos + "/" + totalCars;
+            positonText?.Value = _shownTexts[slot] ??= "Pos " + MyPos + "/" + totalCars;
         }
         else if (PosText is { } label)
         {
-            label.Value = MyPos.ToString(CultureInfo.InvariantCulture);
+            label.Value = _shownTexts[slot] ??= MyPos.ToString(CultureInfo.InvariantCulture);
             _suffixText ??= label.Transform.ChildCount > 0 ? label.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
             _suffixText?.Value = Suffix(MyPos);
         }

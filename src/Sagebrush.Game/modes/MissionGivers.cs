@@ -3,7 +3,7 @@ using Sagebrush.Engine;
 namespace Sagebrush.Game;
 
 /// <summary>What the mission givers of free roam answer to.</summary>
-internal static class MissionGivers
+public static class MissionGivers
 {
     public const string HorseTag = "Horse";
 

@@ -42,7 +42,7 @@ public sealed class RaceBetController : Behaviour
             return;
         }
 
-        betAnimPlus?.Play();
+        betAnimPlus?.Restart();
         betText?.Value = betCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
         yourCashText?.Value = Remaining(cash - betCash);
         noEnoughMoneyMsg?.Value = "";
@@ -54,7 +54,7 @@ public sealed class RaceBetController : Behaviour
         GameController.instance?.playButtonSfx();
         if (betCash + BetStep <= cash)
         {
-            betAnimNeg?.Play();
+            betAnimNeg?.Restart();
             SetStartUsable(true);
             noEnoughMoneyMsg?.Value = "";
             betCash += BetStep;
@@ -76,7 +76,7 @@ public sealed class RaceBetController : Behaviour
             return;
         }
 
-        betAnimPlus?.Play();
+        betAnimPlus?.Restart();
         SetStartUsable(true);
         noEnoughMoneyMsg?.Value = "";
         betCash -= BetStep;

@@ -31,6 +31,8 @@ public sealed class RaceMissionGiver : Behaviour
 
     public void enableThings()
     {
+        // A pause still pending (the offer answered within its 0.3 s) must not land after the resume.
+        CancelInvoke(disableThings);
         RidePause.ShowRide();
         Invoke(enableCollideAfterSomeTime, RidePause.GiverRearmDelay);
     }

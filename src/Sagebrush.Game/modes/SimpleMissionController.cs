@@ -49,6 +49,8 @@ public sealed class SimpleMissionController : Behaviour
 
     public void enableThings()
     {
+        // A pause still pending (the offer answered within its 0.3 s) must not land after the resume.
+        CancelInvoke(disableThings);
         RidePause.ShowRide();
         Invoke(enableCollideAfterSomeTime, RidePause.GiverRearmDelay);
     }

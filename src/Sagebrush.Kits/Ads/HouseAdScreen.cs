@@ -15,6 +15,7 @@ namespace Sagebrush.Kits.Ads;
 internal sealed class HouseAdScreen
 {
     public const int SortOrder = 200;
+    public const string CloseHint = "Close, Esc or B to go on";
 
     private static readonly Color Parchment = new(234, 217, 176);
     private static readonly Color DarkWood = new(74, 53, 38);
@@ -125,7 +126,7 @@ internal sealed class HouseAdScreen
         _earnAt = _runtime.Clock.UnscaledTimeAsDouble + rewardSeconds;
         _shownSeconds = -1;
         _openedFrame = _runtime.Clock.FrameCount;
-        _countdown.Value = "";
+        _countdown.Value = onEarned is null ? CloseHint : "";
         _closeLabel.Value = onEarned is null ? "Close" : "Close (no reward)";
         _fullScreen.SetActive(true);
         PlayerInput.Of(_runtime).Suspended = true;
@@ -140,6 +141,13 @@ internal sealed class HouseAdScreen
         if (!IsShowingFullScreen)
         {
             return;
+        }
+
+        // The keyboard stays on the ad: menus below that move the focus as they open would otherwise take it.
+        var ui = UISystem.Of(_runtime);
+        if (ui.Selected != _close)
+        {
+            ui.SetSelected(_close);
         }
 
         if (_onEarned is { } earned)

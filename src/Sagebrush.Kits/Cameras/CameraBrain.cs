@@ -23,6 +23,9 @@ public sealed class CameraBrain : Behaviour
 
     public bool IsBlending => _blendElapsed < _blendDuration;
 
+    /// <summary>The farthest the camera draws whatever the shot's lens asks (a short-sighted machine sets it).</summary>
+    public float FarClipLimit { get; set; } = float.PositiveInfinity;
+
     public Camera Camera => _camera ??= GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
 
     protected override void Awake() => _ = Camera;
@@ -67,6 +70,6 @@ public sealed class CameraBrain : Behaviour
         Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         camera.FieldOfView = pose.FieldOfView;
         camera.NearClipPlane = pose.NearClipPlane;
-        camera.FarClipPlane = pose.FarClipPlane;
+        camera.FarClipPlane = MathF.Min(pose.FarClipPlane, FarClipLimit);
     }
 }

@@ -26,4 +26,7 @@ public enum GameAction
 
     /// <summary>Held, gives the captured cursor back to click the screen's buttons.</summary>
     FreeCursor,
+
+    /// <summary>Throws the lasso at an outlaw in reach.</summary>
+    Lasso,
 }

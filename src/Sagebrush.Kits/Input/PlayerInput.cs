@@ -47,6 +47,7 @@ public sealed class PlayerInput
         Bind(GameAction.Reload, Key.R).Pad = GamepadButton.East;
         Bind(GameAction.WeaponList, Key.Q).Pad = GamepadButton.RightShoulder;
         Bind(GameAction.CameraView, Key.C).Pad = GamepadButton.Back;
+        Bind(GameAction.Lasso, Key.G).Pad = GamepadButton.LeftShoulder;
         Bind(GameAction.Pause, Key.Escape).Pad = GamepadButton.Start;
         Bind(GameAction.LockTarget, Key.Tab).Pad = GamepadButton.RightStick;
         Bind(GameAction.WeaponSlot1, Key.Alpha1).Pad = GamepadButton.DpadLeft;

@@ -123,6 +123,30 @@ public sealed class AdsAndAnalyticsEndToEndTests
         Assert.Contains("10 progression, 5 app and 11 built-in events", html, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Pausing_with_Esc_brings_up_the_medium_rectangle_and_resuming_puts_it_away()
+    {
+        GameState.Reset();
+        using var host = new HeadlessHost();
+        host.Load([.. SceneCatalog.BuildList]);
+        DeviceSettings.Of(host.Runtime).NetworkReachable = true;
+        Constants.ModeNumber = (int)GameMode.Simulation;
+        Constants.CurrentLevel = 0;
+        host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);
+        host.StepSeconds(2f);
+        var rectangle = AdsAndAnalytics.HouseCards[1].Title;
+        Assert.DoesNotContain(rectangle, host.VisibleTexts());
+
+        host.Tap(Key.Escape);
+        Assert.Contains("Paused", host.VisibleTexts());
+        Assert.Contains(rectangle, host.VisibleTexts());
+        host.Tap(Key.Escape);
+        host.Step(2);
+
+        Assert.DoesNotContain("Paused", host.VisibleTexts());
+        Assert.DoesNotContain(rectangle, host.VisibleTexts());
+    }
+
     private static List<HouseAdKind> Kinds(HouseAdsProvider ads) => [.. ads.Shown.Select(s => s.Kind)];
 
     private static List<JsonElement> Read(AnalyticsPlatform analytics, string file) =>

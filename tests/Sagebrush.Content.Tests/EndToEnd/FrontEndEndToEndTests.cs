@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sagebrush.Engine;
+using Sagebrush.Engine.Device;
 using Sagebrush.Engine.Hosting;
 using Sagebrush.Engine.Logging;
 using Sagebrush.Engine.UI;
@@ -24,6 +25,8 @@ public sealed class FrontEndEndToEndTests
         GameState.Reset();
         using var host = new HeadlessHost(new HeadlessHostOptions { DeveloperMode = true });
         host.Load([.. SceneCatalog.BuildList]);
+        // The house ads follow the network state as a phone's ads would; the run pretends one is up.
+        DeviceSettings.Of(host.Runtime).NetworkReachable = true;
         Assert.Equal("Splash", ActiveScene(host));
 
         host.Step(5);
@@ -51,10 +54,13 @@ public sealed class FrontEndEndToEndTests
         Press(host, "Main Menu");
         host.WaitForLoad("Main Menu", 20 * SecondsOfFrames);
         host.Step(10);
-        // Leaving a level asks for the interstitial, which covers the menu until it is closed.
+        // Leaving a level asks for the interstitial, which covers the menu until it is closed. The keyboard stays on
+        // its Close, though the menu took the focus as it opened beneath.
         Assert.Contains("HOUSE AD", host.VisibleTexts());
-        Press(host, "Close");
+        host.Tap(Key.Enter);
+        host.Step(5);
         Assert.DoesNotContain("HOUSE AD", host.VisibleTexts());
+        Assert.Contains("Free Roam", host.VisibleTexts());
 
         Assert.Equal(reward, host.Store.GetInt(PrefKeys.Cash));
         Assert.Equal(1, host.Store.GetInt(PrefKeys.UnlockedSimulationLevels));

@@ -13,6 +13,8 @@ namespace Sagebrush.Content.Tests.EndToEnd;
 /// </summary>
 internal sealed class RaceAutopilot(HeadlessHost host, Car car, Transform checkpoints)
 {
+    private readonly Transform[] _gates = Gates(checkpoints);
+
     public bool Sprints { get; init; } = true;
 
     public static void Mount(HeadlessHost host)
@@ -36,23 +38,38 @@ internal sealed class RaceAutopilot(HeadlessHost host, Car car, Transform checkp
         get
         {
             var passed = car.CheckpointsThisLap;
-            var next = passed >= checkpoints.ChildCount ? 1 : passed + 1;
-            return checkpoints.Find(next.ToString(CultureInfo.InvariantCulture))!;
+            return _gates[passed >= _gates.Length ? 0 : passed];
         }
     }
 
     public bool Steer()
     {
-        var horse = car.Transform;
-        var to = Next.Position - horse.Position;
+        SteerTo(host, car.Transform, Next, Sprints);
+        return true;
+    }
+
+    /// <summary>One frame's keys toward <paramref name="target"/>: W unless it is behind, A or D to turn, Shift on the straight.</summary>
+    public static void SteerTo(HeadlessHost host, Transform horse, Transform target, bool sprints)
+    {
+        var to = target.Position - horse.Position;
         to.Y = 0f;
         var forward = horse.Forward with { Y = 0f };
         var angle = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to)) * MathUtil.Rad2Deg;
         host.Input.SetKey(Key.W, MathF.Abs(angle) < 80f);
         host.Input.SetKey(Key.D, angle > 3f);
         host.Input.SetKey(Key.A, angle < -3f);
-        host.Input.SetKey(Key.LeftShift, Sprints && MathF.Abs(angle) < 20f);
-        return true;
+        host.Input.SetKey(Key.LeftShift, sprints && MathF.Abs(angle) < 20f);
+    }
+
+    private static Transform[] Gates(Transform checkpoints)
+    {
+        var gates = new Transform[checkpoints.ChildCount];
+        for (var i = 0; i < gates.Length; i++)
+        {
+            gates[i] = checkpoints.Find((i + 1).ToString(CultureInfo.InvariantCulture))!;
+        }
+
+        return gates;
     }
 
     public string Describe() =>

@@ -93,6 +93,36 @@ public sealed class WesternWorldTests(WorldFixture fixture)
         Assert.True(train.Cars[0].Distance > start + 1f, "The locomotive did not move off.");
         Assert.True(train.Cars[0].Distance - train.Cars[1].Distance > 9f, "The carriage caught up with the locomotive.");
         Assert.NotEqual(before, wheel.LocalRotation);
+        Assert.True(Sagebrush.Engine.Audio.AudioSystem.Of(fixture.Runtime).HasPlayed("train whistle"), "The locomotive pulled away without a whistle.");
+    }
+
+    [Fact]
+    public void The_wagons_and_the_stagecoach_drive_their_loops_on_walkable_road()
+    {
+        fixture.Runtime.MakeCurrent();
+        var traffic = fixture.Layout.Traffic;
+        Assert.Equal(["Stagecoach", "Freight Wagon", "Ranch Wagon"], traffic.Select(t => t.GameObject.Name));
+        var starts = new System.Numerics.Vector3[traffic.Count];
+        for (var i = 0; i < traffic.Count; i++)
+        {
+            foreach (var waypoint in traffic[i].currentNode)
+            {
+                Assert.True(fixture.Layout.NavGrid.IsWalkable(waypoint.Position), $"{waypoint.GameObject.Name} is not on walkable ground.");
+            }
+
+            starts[i] = traffic[i].Transform.Position;
+        }
+
+        for (var i = 0; i < 250; i++)
+        {
+            fixture.Runtime.Step(0.02f);
+        }
+
+        for (var i = 0; i < traffic.Count; i++)
+        {
+            var moved = Vector2Distance(traffic[i].Transform.Position, starts[i]);
+            Assert.True(moved > 8f, $"{traffic[i].GameObject.Name} moved only {moved:0.0} m in 5 s.");
+        }
     }
 
     [Fact]

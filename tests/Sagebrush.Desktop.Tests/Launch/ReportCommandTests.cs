@@ -71,6 +71,17 @@ public sealed class ReportCommandTests : IDisposable
         Assert.Contains("can't be written", error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--out")]
+    [InlineData("--data-dir")]
+    public void An_empty_path_is_a_usage_error(string flag)
+    {
+        var (code, _, error) = Run("report", flag, "");
+
+        Assert.Equal(LaunchCommand.UsageErrorExitCode, code);
+        Assert.Contains(flag, error, StringComparison.Ordinal);
+    }
+
     private static string Progression(string session, double t, string status, string name) =>
         $"{{\"session\":\"{session}\",\"utc\":\"2026-01-01T00:00:00Z\",\"t\":{t},\"type\":\"progression\",\"status\":\"{status}\",\"name\":\"{name}\"}}";
 

@@ -32,6 +32,19 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(0.5f, _runtime.Clock.UnscaledDeltaTime, 5);
     }
 
+    [Fact]
+    public void After_a_reset_the_next_long_frame_runs_one_fixed_step_and_later_frames_count_in_full()
+    {
+        var counter = new GameObject("c").AddComponent(new FixedCounter());
+        _runtime.Clock.ResetFrameTime();
+        _runtime.Step(0.3f);
+        Assert.Equal(1, counter.Steps);
+        Assert.Equal(0.02f, _runtime.Clock.UnscaledDeltaTime, 5);
+
+        _runtime.Step(0.1f);
+        Assert.Equal(6, counter.Steps);
+    }
+
     private sealed class FixedCounter : Behaviour
     {
         public int Steps { get; private set; }

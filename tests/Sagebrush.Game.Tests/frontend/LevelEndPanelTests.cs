@@ -94,10 +94,12 @@ public sealed class LevelEndPanelTests
         var clicks = play.Played(GameplayScene.ButtonClip);
 
         play.On<SubMenuHandler>(GameplayScene.FailedPanel).watchAdToSkipLevel();
-        // The ad manager serves the request in its next frame and clears the flag.
         Assert.Equal(1, play.Host.Store.GetInt(PrefKeys.RewardAdCallDB));
         play.Step();
 
+        // The ad manager served the request in the next frame; no rewarded ad has loaded yet, so it says so.
+        Assert.Equal(0, play.Host.Store.GetInt(PrefKeys.RewardAdCallDB));
+        Assert.Equal(2, play.Host.Store.GetInt(AdsCallerManager.RewardWacthed));
         Assert.Equal(clicks + 1, play.Played(GameplayScene.ButtonClip));
         Assert.Equal(1, play.Count(GameplayScene.FailedPanel));
     }

@@ -73,6 +73,11 @@ public sealed class GameplayScene(GameplaySetup setup) : IGameplayWorld
 
     public GameObject CountDown { get; private set; } = null!;
 
+    /// <summary>The player's standing display; its first child holds the label.</summary>
+    public GameObject PosDisplay { get; private set; } = null!;
+
+    public Text PosLabel { get; private set; } = null!;
+
     public GameObject CountDownReady { get; private set; } = null!;
 
     public GameObject CountDownGo { get; private set; } = null!;
@@ -128,6 +133,8 @@ public sealed class GameplayScene(GameplaySetup setup) : IGameplayWorld
         TimerLabel = TimerDisplay.GetComponent<TimeController>()!.timerText!;
         LapDisplay = game.LapText!;
         LapLabel = LapDisplay.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        PosDisplay = game.PosText!;
+        PosLabel = PosDisplay.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         CountDown = game.countDownPanel!;
         var countDown = CountDown.GetComponent<EnableObjectAfterTime>()!;
         ProbeCountDownFaces(countDown);

@@ -145,6 +145,29 @@ public sealed class WalkerKnockDownTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_wagon_that_drives_into_a_townsperson_knocks_him_down()
+    {
+        var (civilian, walker) = Civilian(new Vector3(10f, 0f, 0f));
+        _play.Step();
+        var wagon = new GameObject(_play.Runtime, "Wagon");
+        wagon.Transform.Position = new Vector3(10f, 0f, -12f);
+        wagon.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        wagon.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.3f, 0f), Size = new Vector3(2.2f, 2.6f, 5f), IsTrigger = true });
+        wagon.AddComponent(new RunDownWalkers());
+        _play.Step(3);
+        Assert.False(walker.IsDown);
+
+        for (var i = 0; i < 100 && !walker.IsDown; i++)
+        {
+            wagon.Transform.Position += new Vector3(0f, 0f, 0.2f);
+            _play.Step();
+        }
+
+        Assert.True(walker.IsDown, $"the wagon passed him at {wagon.Transform.Position}");
+        Assert.True(civilian.GetComponent<Ragdoll>()!.IsRagdoll);
+    }
+
     private (GameObject Civilian, navAgentMover Walker) Civilian(Vector3 at)
     {
         var civilian = _play.Runtime.Instantiate(PeopleTemplates.Civilian(2), at, Quaternion.Identity);

@@ -1,5 +1,6 @@
 using Sagebrush.Engine;
 using Sagebrush.Engine.Audio;
+using Sagebrush.Game;
 
 namespace Sagebrush.Content.Frontend.MainMenu;
 
@@ -23,7 +24,7 @@ public static class MenuMusic
     {
         var music = new GameObject(runtime, ObjectName) { Tag = Tag };
         music.AddComponent(new AudioSource { Clip = MenuTune.Loop, Loop = true, PlayOnAwake = true, Volume = 0.45f, SpatialBlend = 0f });
-        runtime.Scenes.DontDestroyOnLoad(music);
+        music.AddComponent(new BGMusic());
         return music;
     }
 }

@@ -1,6 +1,7 @@
 using Sagebrush.Content.Menus;
 using Sagebrush.Engine;
 using Sagebrush.Engine.UI;
+using Sagebrush.Kits.Input;
 
 namespace Sagebrush.Content.Frontend.MainMenu;
 
@@ -48,6 +49,12 @@ public sealed class MenuPanelKeys : Behaviour, IStackedPanel
 
     protected override void Update()
     {
+        // A full-screen ad over the menu takes Esc and B itself.
+        if (PlayerInput.Of(Runtime).Suspended)
+        {
+            return;
+        }
+
         var input = Runtime.Input;
         if (Back is not null && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
             && Runtime.Clock.FrameCount != _openedFrame && IsTop)
@@ -58,7 +65,7 @@ public sealed class MenuPanelKeys : Behaviour, IStackedPanel
 
     protected override void LateUpdate()
     {
-        if (_ui is null || !IsTop)
+        if (_ui is null || !IsTop || PlayerInput.Of(Runtime).Suspended)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using Sagebrush.Content.Gameplay.Panels;
 using Sagebrush.Content.Menus;
 using Sagebrush.Engine;
+using Sagebrush.Kits.Input;
 
 namespace Sagebrush.Content.Frontend.Selection;
 
@@ -16,7 +17,8 @@ public sealed class MenuBackKey : Behaviour
 
     protected override void Update()
     {
-        if (_keys is not null && Runtime.Input.GetGamepadButtonDown(GamepadButton.East) && PanelStack.Of(Runtime).Top == _keys)
+        if (_keys is not null && Runtime.Input.GetGamepadButtonDown(GamepadButton.East) && PanelStack.Of(Runtime).Top == _keys
+            && !PlayerInput.Of(Runtime).Suspended)
         {
             _keys.Escape?.Invoke();
         }

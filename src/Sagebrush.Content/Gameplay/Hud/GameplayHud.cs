@@ -22,7 +22,7 @@ namespace Sagebrush.Content.Gameplay.Hud;
 /// </summary>
 public static class GameplayHud
 {
-    public const string HintLine = "WASD ride · Shift sprint · Space jump · E mount · LMB fire · R reload · Q weapons";
+    public const string HintLine = "WASD ride · Shift sprint · Space jump · E mount · G lasso · LMB fire · R reload · Q weapons";
 
     /// <summary>Draws under the toast (100) and the level-end panels.</summary>
     public const int SortOrder = 0;

@@ -13,6 +13,11 @@ public sealed class ObjectiveDistance : Behaviour
 {
     public const int Step = 10;
 
+    /// <summary>Every distance across the world is written once, so riding past goals makes no new text.</summary>
+    private const int LongestKept = 1500;
+
+    private static readonly string[] Texts = Written();
+
     private int _shown = int.MinValue;
 
     public MinimapKit? Minimap { get; set; }
@@ -21,7 +26,21 @@ public sealed class ObjectiveDistance : Behaviour
 
     public Text? Label { get; set; }
 
-    public static string TextFor(int metres) => metres.ToString(CultureInfo.InvariantCulture) + " m";
+    public static string TextFor(int metres) =>
+        metres >= 0 && metres <= LongestKept && metres % Step == 0 ? Texts[metres / Step] : Write(metres);
+
+    private static string Write(int metres) => metres.ToString(CultureInfo.InvariantCulture) + " m";
+
+    private static string[] Written()
+    {
+        var texts = new string[(LongestKept / Step) + 1];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = Write(i * Step);
+        }
+
+        return texts;
+    }
 
     protected override void LateUpdate()
     {

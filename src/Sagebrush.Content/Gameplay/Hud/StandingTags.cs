@@ -7,15 +7,17 @@ namespace Sagebrush.Content.Gameplay.Hud;
 
 /// <summary>
 /// The standing number and suffix carried above each AI rider of a race: screen-space labels placed over a point
-/// above the horse every frame, hidden while the point is behind the camera or too far off to matter.
+/// above the horse every frame, out of sight while the point is behind the camera or too far off to matter.
 /// </summary>
 public sealed class StandingTags : Behaviour
 {
-    /// <summary>Metres above the horse's origin the label hangs: over the rider's hat.</summary>
-    public const float Height = 3.4f;
+    /// <summary>Metres above the horse's origin the label hangs: just over the horse's head.</summary>
+    public const float Height = 2.5f;
 
     /// <summary>Beyond this many metres a rider's label is left out.</summary>
     public const float ShownWithin = 120f;
+
+    private static readonly Vector2 OffCanvas = new(-4000f, 4000f);
 
     private readonly List<(Transform Horse, RectTransform Label)> _tags = [];
     private Canvas? _canvas;
@@ -35,10 +37,10 @@ public sealed class StandingTags : Behaviour
         for (var i = 0; i < _tags.Count; i++)
         {
             var (horse, label) = _tags[i];
-            var shown = camera is not null && _ui is not null && Place(camera, _ui.ScreenSize, horse, label);
-            if (label.GameObject.ActiveSelf != shown)
+            // A label out of sight is parked off the canvas rather than switched off, which would cost a little each time.
+            if (camera is null || _ui is null || !Place(camera, _ui.ScreenSize, horse, label))
             {
-                label.GameObject.SetActive(shown);
+                label.AnchoredPosition = OffCanvas;
             }
         }
     }
@@ -63,7 +65,8 @@ public sealed class StandingTags : Behaviour
         }
 
         var scale = _canvas?.ScaleFactor ?? 1f;
-        label.AnchoredPosition = new Vector2(point.X / scale, -(window.Y - point.Y) / scale);
+        // Screen points count down from the top; the labels hang from the canvas's top-left corner, +Y up.
+        label.AnchoredPosition = new Vector2(point.X / scale, -point.Y / scale);
         return true;
     }
 }
