@@ -246,7 +246,7 @@ public sealed class SeasonMissionScene(int mission, ISeasonGround ground) : ISce
         var inner = DialogueBoxSize - new Vector2(10f, 10f);
         var text = HudLook.Ink(HudLook.TopLeft(box.CreateChild("Dialogue Text"), 30f, 18f, inner.X - 60f, inner.Y - 50f), "", 30, TextAnchor.UpperLeft, bold: false);
         text.Wrap = true;
-        MainMenuLook.Line(HudLook.TopLeft(box.CreateChild("Skip Hint"), inner.X - 330f, inner.Y - 34f, 300f, 26f), "Enter: show the page", 18, TextAnchor.MiddleRight);
+        MainMenuLook.Line(HudLook.TopLeft(box.CreateChild("Skip Hint"), inner.X - 360f, inner.Y - 34f, 300f, 26f), "Enter: show the page", 18, TextAnchor.MiddleRight);
         var typing = text.GameObject.AddComponent(new Typing { sound = LetterClick, label = text });
         return (setUp, typing);
     }
