@@ -114,7 +114,7 @@ public sealed class SeasonMissionScene(int mission, ISeasonGround ground) : ISce
         for (var i = Mission.Stations.Count - 1; i >= 0; i--)
         {
             var station = Mission.Stations[i];
-            var spot = built.Spots[(mission + i) % built.Spots.Count];
+            var spot = built.Spots[i % built.Spots.Count];
             spot.Y = built.GroundHeight(spot.X, spot.Z);
             var box = new GameObject(runtime, station.Name);
             box.Transform.Position = spot;
