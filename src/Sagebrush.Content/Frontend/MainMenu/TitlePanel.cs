@@ -29,7 +29,7 @@ internal static class TitlePanel
     public static GameObject Build(RectTransform canvas, MainMenuManager menu, SettingsController settings, SelectionSceneLink selection)
     {
         var panel = HudLook.Stretch(canvas.CreateChild("Main Menu Panel"));
-        var card = MainMenuLook.Card(HudLook.TopLeft(panel.CreateChild("Card"), 36f, 36f, CardWidth, 634f));
+        var card = MainMenuLook.Card(HudLook.TopLeft(panel.CreateChild("Card"), 36f, 30f, CardWidth, 664f));
         var title = HudLook.Ink(HudLook.TopCentre(card.CreateChild("Title"), 18f, CardWidth - 40f, 84f), Title, 66, TextAnchor.MiddleCenter);
         title.Wrap = false;
         MainMenuLook.Line(HudLook.TopCentre(card.CreateChild("Tagline"), 100f, CardWidth - 40f, 30f), "Ride for the brand, partner.", 22);
