@@ -38,7 +38,7 @@ internal static class ShootingLevels
         Shooting(3, TimeLimit | ClearToast, "Safe streets", 600, new("Horse Start", 45f, -2f, Yaw: 90f),
             "Gunmen are making trouble in town. Ride in and make the streets safe again.") with
         {
-            HealthMaxValue = 5,
+            HealthMaxValue = 12,
             Objective = Fight(
                 Post(new("AiGoal Bank", Ahead: 2f), [new("AiGoal Well")]),
                 Post(new("AiGoal Sheriff's Office", Ahead: 2f)),
@@ -70,7 +70,7 @@ internal static class ShootingLevels
         Shooting(6, TimeLimit | ClearToast, "The last stand", 900, new("Horse Start", 45f, -2f, Yaw: 90f),
             "The whole gang is riding into Coyote Wells. Stand your ground, cowboy.") with
         {
-            HealthMaxValue = 5,
+            HealthMaxValue = 12,
             Objective = Fight(
                 Post(new("AiGoal Well", 3f), [new("AiGoal Water Tower")]),
                 Post(new("AiGoal Water Tower", 2f), [new("AiGoal Well")]),
@@ -78,7 +78,6 @@ internal static class ShootingLevels
                 Post(new("AiGoal Sheriff's Office", Ahead: 2f), [new("AiGoal Saloon")]),
                 Post(new("AiGoal Saloon", Ahead: 2f)),
                 Post(new("AiGoal Stable", Ahead: 2f), Chases: true),
-                Post(new("AiGoal Stable Corral")),
                 Post(new("AiGoal Well", -4f), Chases: true),
                 Post(new("AiGoal Water Tower", -3f)),
                 Post(new("AiGoal Bank", 4f, Ahead: 3f), [new("AiGoal Sheriff's Office")])),

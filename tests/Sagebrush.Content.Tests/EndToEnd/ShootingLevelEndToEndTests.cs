@@ -20,8 +20,10 @@ public sealed class ShootingLevelEndToEndTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
     public void A_fight_is_won_by_riding_up_and_shooting_each_gunman_down_in_turn(int index)
     {
         using var host = Open(GameMode.Shooting, index, out var rider, out var horse);
@@ -143,11 +145,15 @@ public sealed class ShootingLevelEndToEndTests
         /// <summary>How close it rides before it stops.</summary>
         public float CloseTo { get; init; } = 20f;
 
+        private const float BackOffInside = EnemyAIReach + 1.5f;
+        private const float EnemyAIReach = 10f;
+
         public bool Fight()
         {
             var target = Nearest();
             var input = host.Input;
             input.SetMouseButton(MouseButton.Left, false);
+            input.SetKey(Key.S, false);
             if (target is null)
             {
                 input.ReleaseAll();
@@ -164,6 +170,12 @@ public sealed class ShootingLevelEndToEndTests
             }
 
             Steer(to, forward: false);
+            // Inside a gunman's reach a shooter backs the horse off while he keeps aiming.
+            if (Shoots && to.Length() < BackOffInside)
+            {
+                input.SetKey(Key.S, true);
+            }
+
             if (!Shoots)
             {
                 return true;
@@ -209,7 +221,7 @@ public sealed class ShootingLevelEndToEndTests
         {
             var target = Nearest();
             var enemy = target?.GetComponent<EnemyAI>();
-            return target is null ? "nothing left standing" : $"'{target.Name}' {Vector3.Distance(target.Position, horse.Position):0} m from the horse at {horse.Position}; active {target.GameObject.ActiveInHierarchy} health {enemy?.Health} dist {enemy?.DistanceToPlayer} aim {enemy?.AimHit?.GameObject.Name} fire {target.GetComponent<Sagebrush.Engine.Animation.Animator>()?.GetBool("Fire")} shots {host.SoundsPlayed.Count} weapon {ShootableWeapon.Active?.Name} cart {ShootableWeapon.Active?.Cartridges}";
+            return target is null ? "nothing left standing" : $"'{target.Name}' {Vector3.Distance(target.Position, horse.Position):0} m from the horse at {horse.Position}; active {target.GameObject.ActiveInHierarchy} health {enemy?.Health} dist {enemy?.DistanceToPlayer} aim {enemy?.AimHit?.GameObject.Name} fire {target.GetComponent<Sagebrush.Engine.Animation.Animator>()?.GetBool("Fire")} shots {host.SoundsPlayed.Count} weapon {ShootableWeapon.Active?.Name} cart {ShootableWeapon.Active?.Cartridges} reserve {ShootableWeapon.Active?.TotalReserve} over {Constants.isGameOver} standing {Standing()}";
         }
 
         private void Steer(Vector3 to, bool forward)
@@ -219,6 +231,20 @@ public sealed class ShootingLevelEndToEndTests
             host.Input.SetKey(Key.W, forward && MathF.Abs(angle) < 70f);
             host.Input.SetKey(Key.D, angle > 6f);
             host.Input.SetKey(Key.A, angle < -6f);
+        }
+
+        private int Standing()
+        {
+            var standing = 0;
+            foreach (var target in targets)
+            {
+                if (target is EnemyAI { IsDead: false } or ShootingTarget { IsDown: false })
+                {
+                    standing++;
+                }
+            }
+
+            return standing;
         }
 
         private Transform? Nearest()

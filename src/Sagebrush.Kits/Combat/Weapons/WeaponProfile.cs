@@ -11,7 +11,7 @@ public sealed record WeaponProfile
     {
         Kind = WeaponKind.Pistol,
         ChamberCapacity = 8,
-        StartingReserve = 32,
+        StartingReserve = 152,
         FireInterval = 0.3f,
         ReloadTime = 1.6f,
         MuzzleSpeed = 220f,
