@@ -145,8 +145,8 @@ public sealed class ShootingLevelEndToEndTests
         /// <summary>How close it rides before it stops.</summary>
         public float CloseTo { get; init; } = 20f;
 
-        private const float BackOffInside = EnemyAIReach + 1.5f;
-        private const float EnemyAIReach = 10f;
+        /// <summary>A gunman fires from 10 m; a little beyond that the horse is backed off.</summary>
+        private const float BackOffInside = 11.5f;
 
         public bool Fight()
         {
