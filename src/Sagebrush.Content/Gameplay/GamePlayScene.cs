@@ -44,6 +44,18 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
 
     public void Prepare(Action<float> reportProgress) => world.Prepare(reportProgress);
 
+    /// <summary>The world's goal points as the area that civilians brought back into play walk between.</summary>
+    private static WaypointArea BuildWaypointArea(Runtime runtime, IReadOnlyList<Transform> goals)
+    {
+        var area = new GameObject(runtime, "Waypoint Area").AddComponent(new WaypointArea());
+        foreach (var goal in goals)
+        {
+            area.Points.Add(goal.Position);
+        }
+
+        return area;
+    }
+
     public void Build(Runtime runtime)
     {
         var layout = world.Build(runtime);
@@ -74,6 +86,7 @@ public sealed class GamePlayScene(IGameplayWorld world) : ISceneBuilder
         var cues = new GameObject(runtime, "Game Controller");
         var game = cues.AddComponent(new GameController
         {
+            waypointArea = BuildWaypointArea(runtime, layout.AiGoals),
             stateID = HorseStates.Death,
             CallButton = hud.CallHorseButton.GameObject,
             LvlText = hud.LevelText,

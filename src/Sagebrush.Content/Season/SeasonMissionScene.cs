@@ -114,7 +114,7 @@ public sealed class SeasonMissionScene(int mission, ISeasonGround ground) : ISce
         for (var i = Mission.Stations.Count - 1; i >= 0; i--)
         {
             var station = Mission.Stations[i];
-            var spot = built.Spots[(mission + i) % built.Spots.Count];
+            var spot = built.Spots[i % built.Spots.Count];
             spot.Y = built.GroundHeight(spot.X, spot.Z);
             var box = new GameObject(runtime, station.Name);
             box.Transform.Position = spot;
@@ -243,9 +243,10 @@ public sealed class SeasonMissionScene(int mission, ISeasonGround ground) : ISce
         var canvas = MenuLook.Canvas(runtime, "Dialogue", 8);
         canvas.Transform.SetParent(setUp.Transform, false);
         var box = MainMenuLook.Card(HudLook.BottomCentre(canvas.CreateChild("Dialogue Box"), 30f, DialogueBoxSize.X, DialogueBoxSize.Y));
-        var text = HudLook.Ink(HudLook.Stretch(box.CreateChild("Dialogue Text"), 22f), "", 30, TextAnchor.UpperLeft, bold: false);
+        var inner = DialogueBoxSize - new Vector2(10f, 10f);
+        var text = HudLook.Ink(HudLook.TopLeft(box.CreateChild("Dialogue Text"), 30f, 18f, inner.X - 60f, inner.Y - 50f), "", 30, TextAnchor.UpperLeft, bold: false);
         text.Wrap = true;
-        MainMenuLook.Line(HudLook.BottomRight(box.CreateChild("Skip Hint"), 14f, 6f, 420f, 24f), "Enter: show the page", 18, TextAnchor.MiddleRight);
+        MainMenuLook.Line(HudLook.TopLeft(box.CreateChild("Skip Hint"), inner.X - 360f, inner.Y - 34f, 300f, 26f), "Enter: show the page", 18, TextAnchor.MiddleRight);
         var typing = text.GameObject.AddComponent(new Typing { sound = LetterClick, label = text });
         return (setUp, typing);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sagebrush.Content.Gameplay.Panels;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Rendering;
 using Sagebrush.Engine.Tweening;
@@ -7,8 +6,9 @@ using Sagebrush.Engine.Tweening;
 namespace Sagebrush.Content.Weapons;
 
 /// <summary>
-/// The small effects of a gunfight, each a few faceted puffs that swell and shrink away and then remove themselves:
-/// the muzzle flash, blood where a shot strikes a man or a horse, and dust where it strikes anything else.
+/// The small effects of a gunfight, each a few faceted puffs that swell and shrink away, shown through the
+/// <see cref="EffectPool"/>: the muzzle flash, blood where a shot strikes a man or a horse, and dust where it strikes
+/// anything else.
 /// </summary>
 public static class ShotEffects
 {
@@ -49,11 +49,11 @@ public static class ShotEffects
             });
             if (spread > 0f)
             {
-                puff.AddComponent(new TweenComponent { Kind = TweenKind.LocalMove, To = outward * spread, Duration = swellSeconds * 2f, Ease = Ease.OutCubic });
+                puff.AddComponent(new TweenComponent { Kind = TweenKind.LocalMove, From = Vector3.Zero, To = outward * spread, Duration = swellSeconds * 2f, Ease = Ease.OutCubic });
             }
         }
 
-        root.AddComponent(new RemoveAfter { Seconds = life });
+        root.AddComponent(new PooledEffect { Seconds = life });
         return root;
     }
 }

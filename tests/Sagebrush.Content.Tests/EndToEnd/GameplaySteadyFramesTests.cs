@@ -40,4 +40,45 @@ public sealed class GameplaySteadyFramesTests
         Assert.True(Vector3.Distance(from, horse.Position) > 10f, "the horse should be riding during the measured frames");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_steady_gunfight_with_flashes_blood_and_dust_allocates_nothing_per_frame()
+    {
+        GameState.Reset();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 7 });
+        host.Load([.. SceneCatalog.BuildList]);
+        Constants.ModeNumber = (int)GameMode.Shooting;
+        Constants.CurrentLevel = 0;
+        host.Runtime.Scenes.LoadScene(SceneCatalog.GameplaySceneName);
+        host.Step(10);
+        LevelManager.instance!.skipButton();
+        host.Step();
+
+        // Every gunman fires from where he stands, and the horse takes the hits without falling, so the fight goes on.
+        var gunmen = new List<EnemyAI>();
+        host.Runtime.FindObjectsOfType(gunmen);
+        Assert.NotEmpty(gunmen);
+        foreach (var gunman in gunmen)
+        {
+            gunman.MaxDistToShoot = 500f;
+        }
+
+        var health = GameController.instance!.healthSlider!;
+        health.MaxValue = 100000f;
+        health.Value = 100000f;
+
+        // The level's clock redraws its text once a second, a change rather than waste; it is off for the count.
+        LevelManager.instance.stopTimer();
+
+        // The first shots fill the effect pools.
+        host.StepSeconds(8f);
+        var hitsBefore = health.Value;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(health.Value < hitsBefore, "the gunmen should be hitting the horse during the measured frames");
+        Assert.False(Constants.isGameOver);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -55,6 +55,28 @@ public sealed class SeasonDeliveryEndToEndTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("Money For The Apaches")]
+    [InlineData("The Landlord's Parcel")]
+    [InlineData("Guns For The Gang")]
+    [InlineData("The Wounded Rider")]
+    [InlineData("Food For The Orphans")]
+    public void Every_other_delivery_is_ridden_station_by_station_to_its_paid_clear(string title)
+    {
+        using var host = StartMission(title, out var horse);
+        var autopilot = new SeasonAutopilot(host, horse.Transform);
+
+        Assert.True(host.RunUntil(() => autopilot.Steer() && GameManager.LevelCleared, 300 * Second), $"the delivery was not made; {autopilot.Describe()}");
+        autopilot.Stop();
+        host.Step(3);
+
+        Assert.Equal(1, host.Store.GetInt("deliveries"));
+        Assert.Equal(1, host.Store.GetInt("money"));
+        Assert.False(GameManager.GameOver);
+        Assert.Contains("Delivered!", host.VisibleTexts());
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void A_rider_who_takes_the_parcel_and_waits_runs_out_the_story_timer_into_the_game_over_menu()
     {

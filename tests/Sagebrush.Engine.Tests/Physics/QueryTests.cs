@@ -20,6 +20,47 @@ public sealed class QueryTests : IDisposable
     public void Dispose() => _runtime.Dispose();
 
     [Theory]
+    [InlineData(0f, 10f)] // short: candidates from the box around the ray, straight down (a box with no width)
+    [InlineData(0f, 100f)] // long: candidates along the ray's line
+    [InlineData(0.1f, 10f)] // slanted, short
+    [InlineData(0.1f, 100f)]
+    public void Short_and_long_rays_list_the_same_hits(float slant, float maxDistance)
+    {
+        var hits = new List<RaycastHit>();
+
+        Physics.RaycastAll(new Vector3(-slant * 3f, 5f, 0f), new Vector3(slant, -1f, 0f), hits, maxDistance, includeTriggers: true);
+
+        Assert.Equal(["trigger", "upper", "lower"], hits.ConvertAll(h => h.Collider.Name));
+    }
+
+    [Fact]
+    public void Colliders_at_the_same_distance_are_listed_in_creation_order()
+    {
+        Scene.Box("first", new Vector3(20f, 0f, 0f));
+        Scene.Box("second", new Vector3(20f, 0f, 0f));
+        var hits = new List<RaycastHit>();
+
+        Physics.RaycastAll(new Vector3(20f, 5f, 0f), -Vector3.UnitY, hits);
+
+        Assert.Equal(["first", "second"], hits.ConvertAll(h => h.Collider.Name));
+    }
+
+    [Fact]
+    public void A_query_sees_a_move_made_after_the_previous_query_of_the_same_frame()
+    {
+        var upper = GameObject.Find("upper")!;
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("upper", hit.Collider.Name);
+
+        upper.Transform.Position = new Vector3(10f, 1f, 0f);
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal("lower", hit.Collider.Name);
+        Assert.True(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal("upper", hit.Collider.Name);
+    }
+
+    [Theory]
     [InlineData(5f, false, float.PositiveInfinity, Physics.AllLayers, "upper", 3.5f)]
     [InlineData(5f, true, float.PositiveInfinity, Physics.AllLayers, "trigger", 1.5f)]
     [InlineData(5f, false, 3f, Physics.AllLayers, null, 0f)]

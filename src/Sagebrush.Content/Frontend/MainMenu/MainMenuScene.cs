@@ -110,10 +110,10 @@ public sealed class MainMenuScene : ISceneBuilder
         new GameObject(runtime, "Main Menu Manager").AddComponent(menu);
     }
 
-    /// <summary>The cash held, on a plaque at the top right with a coin.</summary>
+    /// <summary>The cash held, on a plaque at the top right with a coin, below the ad banner's strip.</summary>
     private static Text CashPlaque(RectTransform canvas)
     {
-        var plaque = HudLook.Plaque(HudLook.Pin(canvas.CreateChild("Cash"), Vector2.One, Vector2.One, new Vector2(220f, 54f), new Vector2(-36f, -36f)));
+        var plaque = HudLook.Plaque(HudLook.Pin(canvas.CreateChild("Cash"), Vector2.One, Vector2.One, new Vector2(220f, 54f), new Vector2(-36f, -62f)));
         MainMenuLook.Coin(HudLook.Pin(plaque.CreateChild("Coin"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 36f), new Vector2(12f, 0f)));
         var text = HudLook.Lettering(HudLook.Pin(plaque.CreateChild("Amount"), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(156f, 44f), new Vector2(-14f, 0f)),
             "", 28, TextAnchor.MiddleRight);

@@ -36,6 +36,11 @@ public static class GameplayHud
     private static readonly Color HorseIconColor = Color.FromRgb(0x8B4A22);
     private const float MinimapCentre = 125f;
 
+    /// <summary>The top-right cluster sits below the ad banner's strip (50 px at the top right) so it never hides the map.</summary>
+    private const float BannerClearance = 50f;
+
+    private const float MinimapCentreY = MinimapCentre + BannerClearance;
+
     public static GameplayHudParts Build(Runtime runtime, Transform player, GameObject horse)
     {
         var rootObject = new GameObject(runtime, "HUD");
@@ -66,8 +71,8 @@ public static class GameplayHud
         var (miniMap, minimap) = BuildMinimap(root, player, horse);
         var tutorial = BuildMinimapTutorial(root);
 
-        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f, 64f, 64f), "Camera", "C", "View", HudButtons.CameraIcon);
-        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f, 64f, 64f), "Pause", "Esc", "Menu", HudButtons.PauseIcon);
+        var cameraButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Camera Button"), 160f, 280f + BannerClearance, 64f, 64f), "Camera", "C", "View", HudButtons.CameraIcon);
+        var pauseButton = HudButtons.Round(HudLook.TopRight(root.CreateChild("Pause Button"), 64f, 280f + BannerClearance, 64f, 64f), "Pause", "Esc", "Menu", HudButtons.PauseIcon);
         var callButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Call Horse Button"), 184f, 120f, 80f, 80f), "Call horse", "F", "X", HudButtons.HorseshoeIcon);
         var aimButton = HudButtons.Round(HudLook.BottomRight(root.CreateChild("Aim Button"), 72f, 120f, 80f, 80f), "Aim", "RMB", "LT", HudButtons.AimIcon);
 
@@ -245,7 +250,7 @@ public static class GameplayHud
 
     private static (GameObject Map, MinimapKit Kit) BuildMinimap(RectTransform root, Transform player, GameObject horse)
     {
-        var map = HudLook.TopRight(root.CreateChild("MiniMap"), MinimapCentre, MinimapCentre, MinimapSize, MinimapSize);
+        var map = HudLook.TopRight(root.CreateChild("MiniMap"), MinimapCentre, MinimapCentreY, MinimapSize, MinimapSize);
         // North up, the player an arrow turning with the heading: the roads and the town stay where the player learnt them.
         var kit = map.GameObject.AddComponent(new MinimapKit { Player = player, Range = 160f, RotateWithPlayer = false, ArrowColor = PlayerArrowColor });
         var horseIcon = HorseIcon(horse);
@@ -271,16 +276,16 @@ public static class GameplayHud
     {
         var tutorial = HudLook.Stretch(root.CreateChild("MiniMap Tutorial"));
         var highlight = new Color(255, 214, 90);
-        var ring = HudLook.TopRight(tutorial.CreateChild("Ring"), MinimapCentre, MinimapCentre, MinimapSize + 18f, MinimapSize + 18f);
+        var ring = HudLook.TopRight(tutorial.CreateChild("Ring"), MinimapCentre, MinimapCentreY, MinimapSize + 18f, MinimapSize + 18f);
         HudLook.Fill(ring, highlight, "Ring");
         ring.GameObject.AddComponent(Pulse(1.05f));
 
-        var arrow = HudLook.TopRight(tutorial.CreateChild("Arrow"), MinimapCentre + 148f, MinimapCentre, 44f, 44f);
+        var arrow = HudLook.TopRight(tutorial.CreateChild("Arrow"), MinimapCentre + 148f, MinimapCentreY, 44f, 44f);
         arrow.Transform.LocalRotation = MathUtil.Euler(0f, 0f, -90f);
         HudLook.Fill(arrow, highlight, MarkerKit.ArrowPicture);
         arrow.GameObject.AddComponent(Pulse(1.2f));
 
-        var label = HudLook.TopRight(tutorial.CreateChild("Label"), MinimapCentre + 240f, MinimapCentre, 140f, 30f);
+        var label = HudLook.TopRight(tutorial.CreateChild("Label"), MinimapCentre + 240f, MinimapCentreY, 140f, 30f);
         HudLook.Lettering(label, "Minimap", 22, TextAnchor.MiddleRight);
         tutorial.GameObject.SetActive(false);
         return tutorial.GameObject;

@@ -329,11 +329,8 @@ public sealed class EnemyAI : Behaviour
             return;
         }
 
-        var made = Instantiate(effect, position, rotation);
-        if (removeAfter > 0f)
-        {
-            Destroy(made, removeAfter);
-        }
+        // Shown from the runtime's pool: a fight fires an effect a second per gunman, too often to build each one.
+        EffectPool.Of(Runtime).Play(effect, position, rotation, removeAfter);
     }
 
     private void Remove(GameObject item)

@@ -56,13 +56,11 @@ public sealed class Typing : Behaviour
                     continue;
                 }
 
-                // A shown page waits only for its closing pause: "#" keeps its long pause so it can be read.
-                if (_skipPage && letter != '#')
+                // The skip key shows the rest of the page at once, or ends the pause after it.
+                for (var left = letterpause; left > 0f && !_skipPage; left -= Runtime.Clock.DeltaTime)
                 {
-                    continue;
+                    yield return Wait.NextFrame;
                 }
-
-                yield return Wait.Seconds(letterpause);
             }
         }
         finally

@@ -79,7 +79,7 @@ public sealed class navAgentMover : Walker
             FallDown();
             if (HitEffect is not null)
             {
-                Instantiate(HitEffect, item.Transform.Position, item.Transform.Rotation);
+                EffectPool.Of(Runtime).Play(HitEffect, item.Transform.Position, item.Transform.Rotation);
             }
         }
         else if (EnemyAI.IsShot(item))
@@ -149,7 +149,7 @@ public sealed class navAgentMover : Walker
 
         if (HitEffect is not null)
         {
-            Instantiate(HitEffect, at.Position, at.Rotation);
+            EffectPool.Of(Runtime).Play(HitEffect, at.Position, at.Rotation);
         }
 
         Aimer?.SetActive(false);
