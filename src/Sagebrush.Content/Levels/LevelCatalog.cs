@@ -154,9 +154,15 @@ public static class LevelCatalog
         }
 
         var (gunmen, targets) = (objective.Gunmen.Count, objective.Targets.Count);
-        if (objective.Kind == ObjectiveKind.Gunfight ? gunmen is < 3 or > 12 || targets > 0 : gunmen > 0)
+        var gunmenFit = objective.Kind switch
         {
-            throw Fault(record, $"a fight has 3 to 12 gunmen and no targets, and only a fight has gunmen ({gunmen}).");
+            ObjectiveKind.Gunfight => gunmen is >= 3 and <= 12 && targets == 0,
+            ObjectiveKind.RunawayHorses => gunmen <= 12,
+            _ => gunmen == 0,
+        };
+        if (!gunmenFit)
+        {
+            throw Fault(record, $"a fight has 3 to 12 gunmen and no targets, a runaway errand at most 12, and nothing else has gunmen ({gunmen}).");
         }
 
         if (objective.Kind == ObjectiveKind.TargetPractice ? targets == 0 || (record.LevelNumber == 7 && targets != 6) : targets > 0)

@@ -151,18 +151,27 @@ internal sealed class ObjectiveWiring
         BountyWiring.Wire(_root, _manager, _plan, sheriff);
     }
 
-    /// <summary>The runaways, and their home, which clears the level once every one of them is led into it.</summary>
+    /// <summary>
+    /// The runaways, and their home, which clears the level once every one of them is led into it; gunmen about them
+    /// fight on, but the horses alone clear the level.
+    /// </summary>
     private void RunawayHorses()
     {
         var home = Checkpoints(CheckpointLook.Home)[0];
         RunawayWiring.Wire(_root, _manager, _plan, home, () => WhenReached(home, null));
+        if (_plan.Gunmen.Count > 0)
+        {
+            Gunmen(clearsWhenAllDown: false);
+        }
     }
 
+    private void Gunfight() => Gunmen(clearsWhenAllDown: true);
+
     /// <summary>
-    /// The gunmen, out of sight until the intro ends, each with his marker; every death takes his marker away and
-    /// the last one announces the clear.
+    /// The gunmen, out of sight until the intro ends, each with his marker; every death takes his marker away. In a
+    /// fight the count shows and the last death announces the clear; beside another objective they just stand in its way.
     /// </summary>
-    private void Gunfight()
+    private void Gunmen(bool clearsWhenAllDown)
     {
         var group = _root.CreateChild("Gunmen");
         var left = _plan.Gunmen.Count;
@@ -189,7 +198,11 @@ internal sealed class ObjectiveWiring
             made = true;
             var total = runSpots.Length;
             var progress = LevelProgress.Of(group.Runtime);
-            progress.Report(GunmenLabel, 0, total);
+            if (clearsWhenAllDown)
+            {
+                progress.Report(GunmenLabel, 0, total);
+            }
+
             for (var i = 0; i < runSpots.Length; i++)
             {
                 var (post, at, _) = _plan.Gunmen[i];
@@ -203,10 +216,13 @@ internal sealed class ObjectiveWiring
                 {
                     _manager.removeIndicatorFromTemp(gunman.Transform);
                     left--;
-                    progress.Report(GunmenLabel, total - left, total);
-                    if (left == 0)
+                    if (clearsWhenAllDown)
                     {
-                        _manager.onLevelClear(ClearDelay);
+                        progress.Report(GunmenLabel, total - left, total);
+                        if (left == 0)
+                        {
+                            _manager.onLevelClear(ClearDelay);
+                        }
                     }
                 });
                 LevelObjects.Markers?.AddTemporary(gunman.Transform);

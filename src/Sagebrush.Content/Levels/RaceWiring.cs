@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sagebrush.Content.Gameplay.Hud;
 using Sagebrush.Content.Horses;
+using Sagebrush.Content.People;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Rendering;
 using Sagebrush.Engine.UI;
@@ -78,6 +79,7 @@ internal static class RaceWiring
         var horse = runtime.Instantiate(HorseTemplates.Horse(Coats[rider % Coats.Length], plan.Course.PaceOf(rider)), slot.Position, slot.Rotation, parent.Transform);
         horse.Name = $"Rival {rider + 1}";
         horse.Tag = AiHorseTag;
+        Seat(runtime, horse, rider);
 
         var ai = horse.GetComponentInChildren<HorseAI>(includeInactive: true)!;
         ai.TravelGait = HorseGait.Gallop;
@@ -105,6 +107,19 @@ internal static class RaceWiring
 
         var label = Label(tags, horse.Transform);
         return horse.AddComponent(new Car { isPlayer = false, PosText = label });
+    }
+
+    /// <summary>A rider of the townsfolk's looks astride the rival's horse, so the field reads as riders, not loose horses.</summary>
+    private static void Seat(Runtime runtime, GameObject horse, int rider)
+    {
+        if (horse.Transform.FindDeep(HorseController.SeatName) is not { } seat)
+        {
+            return;
+        }
+
+        var jockey = runtime.Instantiate(PeopleTemplates.Jockeys[rider % PeopleTemplates.Jockeys.Count], seat.Position, seat.Rotation, seat);
+        jockey.Transform.LocalPosition = new Vector3(0f, -PeopleTemplates.JockeySeatDrop(rider), 0f);
+        jockey.Transform.LocalRotation = Quaternion.Identity;
     }
 
     private static StandingTags Labels(GameObject race)

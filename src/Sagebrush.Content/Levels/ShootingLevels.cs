@@ -17,11 +17,15 @@ internal static class ShootingLevels
                 Post(new("AiGoal Water Tower", -2f), [new("AiGoal Well")]),
                 Post(new("AiGoal Saloon", Ahead: 2f))),
         },
-        Shooting(1, TimeLimit | ClearToast | SecondCutsceneToast, "Trouble at the station", 450, new("Station Delivery", 4f, -11f, Yaw: 180f),
-            "Outlaws have been seen round the station. Keep your guns ready.") with
+        Shooting(1, TimeLimit | ClearToast | SecondCutsceneToast, "Two horses at the station", 450, new("Station Delivery", 4f, -11f, Yaw: 180f),
+            "Two of Mr. Carter's horses came in on the train and wander by the station, and outlaws hang about the platforms. Rope both horses and lead them to his corral.") with
         {
-            HealthMaxValue = 5,
-            Objective = Fight(
+            Objective = Runaways(
+                new(StableCorral, North: 6f, Yaw: 0f),
+                [
+                    new(new("AiGoal Platform West", North: -8f), [new("AiGoal Platform West", North: -8f), new("AiGoal Platform West", 10f, -14f)]),
+                    new(new("AiGoal Platform East", North: -8f), [new("AiGoal Platform East", North: -8f), new("AiGoal Platform East", -10f, -14f)]),
+                ],
                 Post(new("AiGoal Station"), [new("AiGoal Platform West"), new("AiGoal Platform East")]),
                 Post(new("AiGoal Platform West")),
                 Post(new("AiGoal Platform East"), [new("AiGoal Station")])),
@@ -83,6 +87,13 @@ internal static class ShootingLevels
                 Post(new("AiGoal Bank", 4f, Ahead: 3f), [new("AiGoal Sheriff's Office")])),
         },
     ];
+
+    /// <summary>The corral behind the town's stable, where Mr. Carter takes his horses.</summary>
+    private const string StableCorral = "AiGoal Stable Corral";
+
+    /// <summary>Runaway horses to rope and lead into <paramref name="home"/>, with the gunmen who stand in the way.</summary>
+    private static LevelObjective Runaways(WorldSpot home, Runaway[] runaways, params GunmanPost[] gunmen) =>
+        new() { Kind = ObjectiveKind.RunawayHorses, Checkpoints = [home], Runaways = runaways, Gunmen = gunmen };
 
     private static LevelObjective Fight(params GunmanPost[] gunmen) => new() { Kind = ObjectiveKind.Gunfight, Gunmen = gunmen };
 

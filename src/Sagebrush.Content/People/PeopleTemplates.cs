@@ -118,6 +118,37 @@ public static class PeopleTemplates
         });
     }
 
+    public const string JockeyName = "Jockey";
+
+    /// <summary>
+    /// The riders of the race field, one per look of the townsfolk: a figure posed astride, with no body of its own
+    /// for shots or contacts, to be seated on a horse's "Seat". Built once, so every rival of a look shares its meshes.
+    /// </summary>
+    public static IReadOnlyList<Template> Jockeys { get; } = BuildJockeys();
+
+    /// <summary>How far below the horse's seat a jockey's root sits, so his hips are on the saddle.</summary>
+    public static float JockeySeatDrop(int n) => new PersonProportions(PersonLooks.Civilians[n % PersonLooks.Civilians.Count].Build).HipHeight;
+
+    private static Template[] BuildJockeys()
+    {
+        var jockeys = new Template[PersonLooks.Civilians.Count];
+        for (var i = 0; i < jockeys.Length; i++)
+        {
+            var look = PersonLooks.Civilians[i];
+            var meshes = PersonMeshes.Build(look);
+            jockeys[i] = new Template(JockeyName, runtime =>
+            {
+                var root = new GameObject(runtime, JockeyName);
+                var animator = root.AddComponent(new Animator { Controller = PersonAnimator.Controller });
+                animator.SetBool(HumanoidAnimation.MountedId, true);
+                AddRig(root, look, meshes, animator);
+                return root;
+            });
+        }
+
+        return jockeys;
+    }
+
     /// <summary>The gunman of every fight: one template, so every outlaw draws the same meshes.</summary>
     public static Template Outlaw { get; } = Gunman();
 
