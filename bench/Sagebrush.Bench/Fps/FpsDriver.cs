@@ -116,18 +116,23 @@ internal sealed class FpsDriver(CameraPath path, int warmupFrames, int measuredF
         return true;
     }
 
-    /// <summary>A picture a little after each moment of a catch: the throw in flight, the lead (or the drag), the way home.</summary>
+    /// <summary>
+    /// A picture a little after each moment of a catch (the throw in flight, the lead or the drag, the way home), and
+    /// of the last frame of any run.
+    /// </summary>
     public string? PictureOf(int frame)
     {
-        if (PictureFolder is null || _catch is not { } ride)
+        if (PictureFolder is null)
         {
             return null;
         }
 
-        var picture = Picture(ref _pictures, 0, ride.ThrownAt, 12, frame, "lasso-throw")
-            ?? Picture(ref _pictures, 1, ride.CaughtAt, 420, frame, Drag ? "caught" : "led-on-the-rope")
-            ?? Picture(ref _pictures, 2, ride.DraggedAt, 90, frame, "dragged")
-            ?? Picture(ref _pictures, 3, ride.AllCaughtAt, 900, frame, "led-home")
+        var picture = (_catch is { } ride
+                ? Picture(ref _pictures, 0, ride.ThrownAt, 12, frame, "lasso-throw")
+                    ?? Picture(ref _pictures, 1, ride.CaughtAt, 420, frame, Drag ? "caught" : "led-on-the-rope")
+                    ?? Picture(ref _pictures, 2, ride.DraggedAt, 90, frame, "dragged")
+                    ?? Picture(ref _pictures, 3, ride.AllCaughtAt, 900, frame, "led-home")
+                : null)
             ?? Picture(ref _pictures, 4, 0, warmupFrames + measuredFrames - 1, frame, "last");
         return picture is null ? null : Path.Combine(PictureFolder, picture);
     }
