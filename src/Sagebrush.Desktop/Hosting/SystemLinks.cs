@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Sagebrush.Engine;
 using Sagebrush.Engine.Device;
 using Sagebrush.Game;
@@ -9,11 +10,14 @@ internal static class SystemLinks
 {
     public const string NoOpenerMessage = "This computer has no program set up to open web links.";
 
-    /// <summary>Makes <paramref name="runtime"/>'s links open with the system's opener, or with <paramref name="command"/>.</summary>
-    public static void Install(Runtime runtime, string? command = null) =>
+    /// <summary>
+    /// Makes <paramref name="runtime"/>'s links open with the system's opener, or with <paramref name="command"/>;
+    /// <paramref name="started"/> takes over each opener's process (a test waits for them).
+    /// </summary>
+    public static void Install(Runtime runtime, string? command = null, Action<Process>? started = null) =>
         LinkOpener.Of(runtime).Opener = url =>
         {
-            if (SystemLinkOpener.Open(url, command))
+            if (SystemLinkOpener.Open(url, command, started))
             {
                 return true;
             }

@@ -12,7 +12,8 @@ public static class SystemLinkOpener
 {
     /// <summary>Opens <paramref name="url"/>; false when it is not a safe link or the machine has no opener.</summary>
     /// <param name="command">The opener to run instead of the platform's own (a test's stand-in).</param>
-    public static bool Open(string url, string? command = null)
+    /// <param name="started">Takes over the opener's process, to wait for it (a test); otherwise it is let go.</param>
+    public static bool Open(string url, string? command = null, Action<Process>? started = null)
     {
         // Checked again here: the host may call this directly, and it starts a process.
         if (!LinkOpener.IsAllowed(url))
@@ -24,7 +25,16 @@ public static class SystemLinkOpener
         var info = CreateStartInfo(url, command);
         try
         {
-            using var process = Process.Start(info);
+            var process = Process.Start(info);
+            if (process is not null && started is not null)
+            {
+                started(process);
+            }
+            else
+            {
+                process?.Dispose();
+            }
+
             return process is not null || info.UseShellExecute;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Sagebrush.Content;
 using Sagebrush.Content.Frontend.MainMenu;
 using Sagebrush.Desktop.Hosting;
@@ -41,20 +42,24 @@ public sealed class SystemLinksTests : IDisposable
         var opener = Path.Combine(_folder, "opener");
         File.WriteAllText(opener, "#!/bin/sh\nout=\"$(dirname \"$0\")/opened-$$\"\nprintf '%s\\n' \"$#\" \"$@\" > \"$out.tmp\" && mv \"$out.tmp\" \"$out\"\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        SystemLinks.Install(_host.Runtime, opener);
+        var openers = new List<Process>();
+        SystemLinks.Install(_host.Runtime, opener, openers.Add);
 
         var menu = MainMenuManager.instance!;
         menu.share();
         menu.rateUs();
         menu.moreGames();
 
-        var deadline = DateTimeOffset.UtcNow.AddSeconds(60);
-        string[] opened;
-        while ((opened = Directory.GetFiles(_folder, "opened-*").Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal)).ToArray()).Length < 3)
+        Assert.Equal(3, openers.Count);
+        foreach (var process in openers)
         {
-            Assert.True(DateTimeOffset.UtcNow < deadline, $"the opener ran {opened.Length} times of 3");
-            Thread.Sleep(50);
+            using (process)
+            {
+                Assert.True(process.WaitForExit(60_000), "a link opener did not finish");
+            }
         }
+
+        var opened = Directory.GetFiles(_folder, "opened-*").Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal)).ToArray();
 
         Assert.Equal(
             new[] { StoreLinks.MoreGames, StoreLinks.Rate, StoreLinks.Share }.Select(url => $"1\n{url}\n").Order(StringComparer.Ordinal),
